@@ -1,0 +1,6 @@
+namespace Engine.Audio;
+
+/// <summary>What the host needs of a sound device.</summary>
+public interface IAudioBackend
+{
+}

@@ -1,0 +1,47 @@
+using Engine.Audio;
+using Engine.Rendering;
+
+namespace Engine.Backends.Headless;
+
+/// <summary>No window, no GPU, no sound device: input comes from a script, draws are recorded.</summary>
+public sealed class HeadlessBackend : IBackend
+{
+    public HeadlessBackend()
+    {
+        Input = new ScriptedInput();
+        Renderer = new HeadlessRenderer();
+        Audio = new HeadlessAudio();
+    }
+
+    public string Name => "headless";
+    public bool IsHeadless => true;
+    public ScriptedInput Input { get; }
+    public HeadlessRenderer Renderer { get; }
+    public HeadlessAudio Audio { get; }
+    IInputSource IBackend.Input => Input;
+    IRenderBackend IBackend.Renderer => Renderer;
+    IAudioBackend IBackend.Audio => Audio;
+
+    public void Dispose() { }
+}
+
+/// <summary>Input set by tests or by a scripted pointer.</summary>
+public sealed class ScriptedInput : IInputSource
+{
+    /// <summary>The state the next frame will read.</summary>
+    public InputFrame State { get; } = new();
+
+    public void Poll(InputFrame frame) => frame.CopyFrom(State);
+}
+
+/// <summary>Records what would be drawn.</summary>
+public sealed class HeadlessRenderer : IRenderBackend
+{
+    public int ReleasedTextures { get; private set; }
+    public void ReleaseTexture(Texture texture) => ReleasedTextures++;
+}
+
+/// <summary>Silent audio that keeps time.</summary>
+public sealed class HeadlessAudio : IAudioBackend
+{
+}

@@ -1,0 +1,138 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Engine;
+
+/// <summary>Key-value preference store (int, float, string) kept in a JSON file, written atomically.</summary>
+public static class Preferences
+{
+    enum Kind { Int, Float, String }
+    readonly record struct Value(Kind Kind, long I, double F, string? S);
+
+    static readonly Dictionary<string, Value> values = new();
+    static string? filePath;
+    static bool loaded;
+    static bool dirty;
+
+    /// <summary>The JSON file ($XDG_CONFIG_HOME/GlimmerGala/preferences.json unless set; null keeps them in memory only).</summary>
+    public static string? FilePath
+    {
+        get => filePath;
+        set { filePath = value; loaded = false; values.Clear(); dirty = false; }
+    }
+
+    /// <summary>The default file location.</summary>
+    public static string DefaultFilePath()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
+        var root = string.IsNullOrEmpty(xdg) ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config") : xdg;
+        return Path.Combine(root, Application.ProductName, "preferences.json");
+    }
+
+    public static int GetInt(string key, int defaultValue = 0)
+    {
+        EnsureLoaded();
+        if (!values.TryGetValue(key, out var v)) return defaultValue;
+        return v.Kind switch { Kind.Int => (int)v.I, Kind.Float => (int)v.F, _ => defaultValue };
+    }
+
+    public static float GetFloat(string key, float defaultValue = 0f)
+    {
+        EnsureLoaded();
+        if (!values.TryGetValue(key, out var v)) return defaultValue;
+        return v.Kind switch { Kind.Float => (float)v.F, Kind.Int => v.I, _ => defaultValue };
+    }
+
+    public static string GetString(string key, string defaultValue = "")
+    {
+        EnsureLoaded();
+        return values.TryGetValue(key, out var v) && v.Kind == Kind.String ? v.S ?? "" : defaultValue;
+    }
+
+    public static void SetInt(string key, int value) => Set(key, new Value(Kind.Int, value, 0, null));
+    public static void SetFloat(string key, float value) => Set(key, new Value(Kind.Float, 0, value, null));
+    public static void SetString(string key, string value) => Set(key, new Value(Kind.String, 0, 0, value ?? ""));
+
+    public static bool HasKey(string key) { EnsureLoaded(); return values.ContainsKey(key); }
+
+    public static void DeleteKey(string key) { EnsureLoaded(); if (values.Remove(key)) dirty = true; }
+
+    public static void DeleteAll() { EnsureLoaded(); values.Clear(); dirty = true; }
+
+    static void Set(string key, Value v)
+    {
+        if (string.IsNullOrEmpty(key)) throw new ArgumentException("Preferences: key is empty");
+        EnsureLoaded();
+        values[key] = v;
+        dirty = true;
+    }
+
+    /// <summary>Writes pending changes now (they are also written at the end of every frame that changed them).</summary>
+    public static void Save()
+    {
+        EnsureLoaded();
+        if (!dirty || filePath == null) { dirty = false; return; }
+        try
+        {
+            var obj = new JsonObject();
+            foreach (var (k, v) in values)
+            {
+                obj[k] = v.Kind switch
+                {
+                    Kind.Int => new JsonObject { ["int"] = v.I },
+                    Kind.Float => new JsonObject { ["float"] = v.F },
+                    _ => new JsonObject { ["string"] = v.S },
+                };
+            }
+            var dir = Path.GetDirectoryName(filePath);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            var tmp = filePath + ".tmp";
+            File.WriteAllText(tmp, obj.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+            File.Move(tmp, filePath, overwrite: true);
+            dirty = false;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Preferences: could not write {filePath}: {e.Message}");
+        }
+    }
+
+    internal static void FlushIfDirty() { if (dirty) Save(); }
+
+    static void EnsureLoaded()
+    {
+        if (loaded) return;
+        loaded = true;
+        values.Clear();
+        if (filePath == null || !File.Exists(filePath)) return;
+        try
+        {
+            var node = JsonNode.Parse(File.ReadAllText(filePath)) as JsonObject
+                ?? throw new JsonException("the file does not hold an object");
+            foreach (var (k, n) in node)
+            {
+                if (n is not JsonObject o) continue;
+                if (o["int"] is JsonValue iv && iv.TryGetValue<long>(out var l)) values[k] = new Value(Kind.Int, l, 0, null);
+                else if (o["float"] is JsonValue fv && fv.TryGetValue<double>(out var d)) values[k] = new Value(Kind.Float, 0, d, null);
+                else if (o["string"] is JsonValue sv && sv.TryGetValue<string>(out var s)) values[k] = new Value(Kind.String, 0, 0, s);
+            }
+        }
+        catch (Exception e)
+        {
+            // Keep the damaged file for a person to look at; play on with defaults.
+            var aside = filePath + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+            Log.Warn($"Preferences: {filePath} is damaged ({e.Message}); kept as {Path.GetFileName(aside)}, using defaults");
+            values.Clear();
+            try { File.Move(filePath, aside, overwrite: true); } catch (Exception me) { Log.Warn($"Preferences: could not move the damaged file aside: {me.Message}"); }
+        }
+    }
+
+    internal static void Reset()
+    {
+        filePath = null;
+        values.Clear();
+        loaded = false;
+        dirty = false;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Game;
+
+/// <summary>Registers the game's scenes and templates with the host.</summary>
+public static class GameSetup
+{
+    public static void Register() { }
+}

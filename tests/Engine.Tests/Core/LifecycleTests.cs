@@ -1,0 +1,152 @@
+using Engine;
+using Testing;
+
+namespace Engine.Tests.Core;
+
+/// <summary>Records its life-cycle calls into a shared journal.</summary>
+sealed class Probe : Behaviour
+{
+    public static readonly List<string> Journal = new();
+    public string Id = "p";
+
+    protected internal override void OnCreate() => Journal.Add($"{Id}.create");
+    protected internal override void OnEnable() => Journal.Add($"{Id}.enable");
+    protected internal override void OnStart() => Journal.Add($"{Id}.start");
+    protected internal override void OnUpdate() => Journal.Add($"{Id}.update");
+    protected internal override void OnDisable() => Journal.Add($"{Id}.disable");
+    protected internal override void OnDestroyed() => Journal.Add($"{Id}.destroyed");
+}
+
+public class LifecycleTests : IDisposable
+{
+    readonly TestHost host = new();
+
+    public LifecycleTests() => Probe.Journal.Clear();
+    public void Dispose() => host.Dispose();
+
+    static List<string> J => Probe.Journal;
+
+    [Fact]
+    public void Adding_to_an_active_object_creates_and_enables_inside_the_call_and_starts_next_frame()
+    {
+        var o = new SceneObject("a");
+        o.AddComponent<Probe>();
+        Assert.Equal(new[] { "p.create", "p.enable" }, J);
+        host.Step();
+        Assert.Equal(new[] { "p.create", "p.enable", "p.start", "p.update" }, J);
+    }
+
+    [Fact]
+    public void A_disabled_component_is_created_but_not_enabled_or_started_until_enabled()
+    {
+        var o = new SceneObject("a");
+        o.SetActive(false);
+        var p = o.AddComponent<Probe>();
+        p.Enabled = false;
+        Assert.Empty(J);
+        o.SetActive(true);
+        Assert.Equal(new[] { "p.create" }, J);
+        host.Step(2);
+        Assert.Equal(new[] { "p.create" }, J);
+        p.Enabled = true;
+        Assert.Equal("p.enable", J[^1]);
+        host.Step();
+        Assert.Equal(new[] { "p.create", "p.enable", "p.start", "p.update" }, J);
+    }
+
+    [Fact]
+    public void Deactivating_a_parent_disables_children_and_reactivating_enables_them_without_new_creation()
+    {
+        var parent = new SceneObject("parent");
+        var child = new SceneObject("child", parent.Transform);
+        child.AddComponent<Probe>().Id = "c";
+        host.Step();
+        J.Clear();
+        parent.SetActive(false);
+        Assert.False(child.ActiveInHierarchy);
+        Assert.Equal(new[] { "c.disable" }, J);
+        parent.SetActive(true);
+        Assert.Equal(new[] { "c.disable", "c.enable" }, J);
+    }
+
+    [Fact]
+    public void Destroy_takes_effect_at_the_end_of_the_frame_and_runs_disable_then_destroyed()
+    {
+        var o = new SceneObject("a");
+        o.AddComponent<Probe>();
+        host.Step();
+        J.Clear();
+        SceneObject.Destroy(o);
+        Assert.True(o.Alive());
+        host.Step();
+        Assert.False(o.Alive());
+        Assert.Equal(new[] { "p.update", "p.disable", "p.destroyed" }, J);
+        Assert.Null(SceneObject.Find("a"));
+    }
+
+    [Fact]
+    public void Delayed_destroy_waits_its_seconds_on_the_scaled_clock()
+    {
+        var o = new SceneObject("a");
+        SceneObject.Destroy(o, 0.5f);
+        host.StepSeconds(0.4f);
+        Assert.True(o.Alive());
+        host.StepSeconds(0.15f);
+        Assert.False(o.Alive());
+    }
+
+    [Fact]
+    public void Scene_load_creates_everything_and_raises_loaded_before_any_start()
+    {
+        var order = new List<string>();
+        SceneManager.SceneLoaded += (s, _) => order.Add("loaded:" + string.Join(",", J));
+        host.LoadScene(_ =>
+        {
+            var a = new SceneObject("a");
+            a.AddComponent<Probe>().Id = "a";
+            Assert.Empty(J); // nothing runs while the scene is being built
+            var b = new SceneObject("b");
+            b.AddComponent<Probe>().Id = "b";
+        });
+        Assert.Equal(new[] { "loaded:a.create,a.enable,b.create,b.enable" }, order);
+        host.Step();
+        Assert.Equal(new[] { "a.create", "a.enable", "b.create", "b.enable", "a.start", "b.start", "a.update", "b.update" }, J);
+    }
+
+    [Fact]
+    public void A_single_mode_load_destroys_old_objects_but_keeps_those_kept_across_scenes()
+    {
+        host.LoadScene(_ => { new SceneObject("old"); new SceneObject("kept").KeepAcrossScenes(); }, "First");
+        SceneManager.Register("Second", _ => new SceneObject("new"));
+        var op = SceneManager.LoadSceneAsync("Second");
+        Assert.False(op.IsDone);
+        Assert.NotNull(SceneObject.Find("old"));
+        host.Step();
+        Assert.True(op.IsDone);
+        Assert.Null(SceneObject.Find("old"));
+        Assert.NotNull(SceneObject.Find("kept"));
+        Assert.NotNull(SceneObject.Find("new"));
+        Assert.Equal("Second", SceneManager.GetActiveScene().Name);
+    }
+
+    [Fact]
+    public void Fixed_steps_follow_scaled_time_and_stop_at_time_scale_zero()
+    {
+        var o = new SceneObject("f");
+        var f = o.AddComponent<FixedCounter>();
+        host.Dt = 0.05f;
+        host.Step(); // start frame: starts run after the fixed steps
+        f.Count = 0;
+        host.Step(4); // 0.2 s at 50 Hz
+        Assert.Equal(10, f.Count);
+        Time.TimeScale = 0f;
+        host.Step(4);
+        Assert.Equal(10, f.Count);
+    }
+
+    sealed class FixedCounter : Behaviour
+    {
+        public int Count;
+        protected internal override void OnFixedUpdate() => Count++;
+    }
+}

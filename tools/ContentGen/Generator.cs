@@ -1,0 +1,25 @@
+using ContentGen.Art;
+//using ContentGen.Audio;
+
+namespace ContentGen;
+
+/// <summary>The list of everything the generator makes, in a fixed order.</summary>
+static class Generator
+{
+    public static void Run(ContentOutput o)
+    {
+        LoadingArt.Write(o);
+        UiArt.Write(o);
+        DialogArt.Write(o);
+        HintArt.Write(o);
+        Particles.Write(o);
+        //SceneArt.Write(o);
+        //PropArt.Write(o);
+        //ToolArt.Write(o);
+        //BookArt.Write(o);
+        //Effects.Write(o);
+        //Music.Write(o);
+        //Voices.Write(o);
+        //StyleSheets.Write(o);
+    }
+}

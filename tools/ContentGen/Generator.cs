@@ -13,10 +13,10 @@ static class Generator
         DialogArt.Write(o);
         HintArt.Write(o);
         Particles.Write(o);
-        //SceneArt.Write(o);
-        //PropArt.Write(o);
-        //ToolArt.Write(o);
-        //BookArt.Write(o);
+        SceneArt.Write(o);
+        PropArt.Write(o);
+        ToolArt.Write(o);
+        BookArt.Write(o);
         //Effects.Write(o);
         //Music.Write(o);
         //Voices.Write(o);

@@ -1,0 +1,45 @@
+using Engine.Audio;
+using Engine.Backends.Headless;
+using Engine.Rendering;
+
+namespace Engine.Backends.Raylib;
+
+/// <summary>The desktop platform: a window, its input, GPU drawing and the sound device.</summary>
+public sealed class RaylibBackend : IBackend
+{
+    public RaylibBackend(int width = Screen.VirtualWidth, int height = Screen.VirtualHeight)
+    {
+        Window = new RaylibWindow(width, height);
+        Input = new RaylibInput(Window);
+        Renderer = new RaylibRenderer();
+        Audio = new HeadlessAudio();
+    }
+
+    public string Name => "raylib";
+    public bool IsHeadless => false;
+    public RaylibWindow Window { get; }
+    public RaylibInput Input { get; }
+    public RaylibRenderer Renderer { get; }
+    public IAudioBackend Audio { get; }
+    IInputSource IBackend.Input => Input;
+    IRenderBackend IBackend.Renderer => Renderer;
+
+    /// <summary>Runs one frame: the host's step between the window's frame start and its present.</summary>
+    public void RunFrame()
+    {
+        Window.Update();
+        Renderer.BeginFrame();
+        Host.Step(Window.FrameTime);
+        Renderer.PresentToWindow(Window.Width, Window.Height);
+    }
+
+    /// <summary>Writes the virtual screen as a PNG.</summary>
+    public bool SaveScreenshot(string path) => Renderer.SaveScreenshot(path);
+
+    public void Dispose()
+    {
+        (Audio as IDisposable)?.Dispose();
+        Renderer.Dispose();
+        Window.Dispose();
+    }
+}

@@ -1,1 +1,53 @@
-Console.WriteLine("desktop");
+using Engine;
+using Engine.Backends.Raylib;
+
+namespace Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var options = Options.Parse(args);
+        if (options.Error != null)
+        {
+            Console.Error.WriteLine(options.Error);
+            Console.Error.WriteLine(Options.Usage);
+            return 2;
+        }
+        if (options.Help) { Console.WriteLine(Options.Usage); return 0; }
+
+        RaylibBackend backend;
+        try { backend = new RaylibBackend(); }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"Glimmer Gala could not open its window: {e.Message}");
+            return 3;
+        }
+        using (backend)
+        {
+            Host.Start(backend);
+            Preferences.FilePath = Preferences.DefaultFilePath();
+            Game.GameSetup.Register();
+            try
+            {
+                return options.Smoke ? new SmokeRun(backend, options).Run() : Play(backend, options);
+            }
+            finally
+            {
+                Host.Shutdown();
+            }
+        }
+    }
+
+    static int Play(RaylibBackend backend, Options options)
+    {
+        var scenes = SceneManager.RegisteredScenes;
+        var first = options.Scene ?? (scenes.Count > 0 ? scenes[0] : null);
+        if (first == null) Log.Warn("No scenes are registered; the window stays empty");
+        else SceneManager.LoadScene(first);
+        while (!backend.Window.ShouldClose && !Application.QuitRequested)
+            backend.RunFrame();
+        Preferences.Save();
+        return 0;
+    }
+}

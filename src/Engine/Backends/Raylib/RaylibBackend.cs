@@ -21,7 +21,9 @@ public sealed class RaylibBackend : IBackend
     public RaylibInput Input { get; }
     public RaylibRenderer Renderer { get; }
     public IAudioBackend Audio { get; }
-    IInputSource IBackend.Input => Input;
+    /// <summary>When set, input comes from here instead of the window (the smoke run's scripted pointer).</summary>
+    public IInputSource? InputOverride { get; set; }
+    IInputSource IBackend.Input => InputOverride ?? Input;
     IRenderBackend IBackend.Renderer => Renderer;
 
     /// <summary>Runs one frame: the host's step between the window's frame start and its present.</summary>

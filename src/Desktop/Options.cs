@@ -1,0 +1,47 @@
+using System.Globalization;
+
+namespace Desktop;
+
+/// <summary>Command-line options of the desktop program.</summary>
+public sealed class Options
+{
+    public const string Usage =
+        "usage: GlimmerGala [--scene NAME] [--smoke [--out DIR] [--seconds S]]\n" +
+        "  --scene NAME   start in that scene instead of the first one\n" +
+        "  --smoke        walk every scene under a scripted pointer, save a screenshot of each, fail on any error\n" +
+        "  --out DIR      where --smoke writes its screenshots (default ./smoke)\n" +
+        "  --seconds S    how long --smoke stays in each scene (default 4)";
+
+    public string? Scene;
+    public bool Smoke;
+    public bool Help;
+    public string OutDir = "smoke";
+    public float Seconds = 4f;
+    public string? Error;
+
+    public static Options Parse(string[] args)
+    {
+        var o = new Options();
+        for (int i = 0; i < args.Length; i++)
+        {
+            string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
+            try
+            {
+                switch (args[i])
+                {
+                    case "--scene": o.Scene = Next(); break;
+                    case "--smoke": o.Smoke = true; break;
+                    case "--out": o.OutDir = Next(); break;
+                    case "--seconds":
+                        if (!float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out o.Seconds) || o.Seconds <= 0)
+                            o.Error = "--seconds takes a positive number";
+                        break;
+                    case "-h": case "--help": o.Help = true; break;
+                    default: o.Error = $"unknown option {args[i]}"; break;
+                }
+            }
+            catch (ArgumentException e) { o.Error = e.Message; }
+        }
+        return o;
+    }
+}

@@ -1,5 +1,5 @@
 using ContentGen.Art;
-//using ContentGen.Audio;
+using ContentGen.Audio;
 
 namespace ContentGen;
 
@@ -17,9 +17,9 @@ static class Generator
         PropArt.Write(o);
         ToolArt.Write(o);
         BookArt.Write(o);
-        //Effects.Write(o);
-        //Music.Write(o);
-        //Voices.Write(o);
+        Effects.Write(o);
+        Music.Write(o);
+        Voices.Write(o);
         //StyleSheets.Write(o);
     }
 }

@@ -1,0 +1,92 @@
+using System.Diagnostics;
+
+namespace ContentGen.Audio;
+
+/// <summary>Voice lines: spoken by espeak-ng where it is installed, otherwise silent clips as long as the text needs.</summary>
+static class Voices
+{
+    /// <summary>The lines, by resource path. New story lines are added here.</summary>
+    public static readonly (string Path, string Text)[] Lines =
+    [
+        ("Vo/logo", "Glimmer Gala!"),
+        ("Vo/play", "Let's play!"),
+        ("Vo/good", "Good!"),
+        ("Vo/great", "Great!"),
+        ("Vo/perfect", "Perfect!"),
+        ("Vo/well_done", "Well done!"),
+        ("Vo/17", "Now let's pump up the tyre!"),
+    ];
+
+    // A bright, friendly voice, a little slow for young listeners.
+    static readonly string[] EspeakArgs = ["-v", "en-us+f3", "-s", "145", "-p", "62", "-a", "160", "--stdout"];
+
+    public static void Write(ContentOutput o)
+    {
+        var espeak = FindEspeak();
+        Console.WriteLine(espeak != null ? $"ContentGen: speaking voice lines with {espeak}" : "ContentGen: espeak-ng not found, voice lines are silent");
+        foreach (var (path, text) in Lines)
+            o.Sound(path, "voice", (espeak != null ? Speak(espeak, text) : null) ?? Silence(text));
+    }
+
+    /// <summary>A silent clip of about 0.07 s per character, at least 1 s.</summary>
+    public static float[] Silence(string text) => Synth.Buffer(MathF.Max(1f, text.Length * 0.07f));
+
+    static string? FindEspeak()
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var candidate = Path.Combine(dir, "espeak-ng");
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+
+    static float[]? Speak(string espeak, string text)
+    {
+        var psi = new ProcessStartInfo(espeak) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in EspeakArgs) psi.ArgumentList.Add(a);
+        psi.ArgumentList.Add(text);
+        using var process = Process.Start(psi);
+        if (process == null) return null;
+        using var ms = new MemoryStream();
+        process.StandardOutput.BaseStream.CopyTo(ms);
+        process.WaitForExit();
+        if (process.ExitCode != 0 || ms.Length < 64) return null;
+        var (samples, rate) = Wav.Decode(ms.ToArray());
+        samples = Resample(samples, rate);
+        return Synth.Finish(Pad(Trim(samples), 0.08f), 0.89f);
+    }
+
+    /// <summary>Cuts leading and trailing near-silence.</summary>
+    static float[] Trim(float[] s)
+    {
+        int a = 0, b = s.Length - 1;
+        while (a < b && MathF.Abs(s[a]) < 0.01f) a++;
+        while (b > a && MathF.Abs(s[b]) < 0.01f) b--;
+        return s[a..(b + 1)];
+    }
+
+    static float[] Pad(float[] s, float seconds)
+    {
+        var pad = (int)(seconds * Synth.Rate);
+        var result = new float[s.Length + pad * 2];
+        s.CopyTo(result, pad);
+        return result;
+    }
+
+    /// <summary>Linear resampling to the generator's rate (espeak-ng already speaks at 22050 Hz).</summary>
+    static float[] Resample(float[] s, int rate)
+    {
+        if (rate == Synth.Rate || rate <= 0) return s;
+        var n = (int)((long)s.Length * Synth.Rate / rate);
+        var result = new float[n];
+        for (var i = 0; i < n; i++)
+        {
+            var x = i * (double)rate / Synth.Rate;
+            var j = (int)x;
+            var f = (float)(x - j);
+            result[i] = j + 1 < s.Length ? s[j] * (1 - f) + s[j + 1] * f : s[Math.Min(j, s.Length - 1)];
+        }
+        return result;
+    }
+}

@@ -56,7 +56,7 @@ internal static class Invoker
         for (int i = 0; i < n; i++)
         {
             var e = entries[i];
-            if (e.cancelled || e.due > now + 1e-9) continue;
+            if (e.cancelled || e.due > now + Sequencer.TimeTolerance) continue;
             if (e.repeat > 0f) e.due += e.repeat; else e.cancelled = true;
             if (e.target.IsDestroyed) { e.cancelled = true; continue; }
             MessageTable.For(e.target.GetType()).InvokeParameterless(e.target, e.method);

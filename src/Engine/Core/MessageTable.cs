@@ -88,13 +88,14 @@ internal sealed class MessageTable
             if (e.ParamType == null) { fallback = e; continue; }
             if (arg == null)
             {
+                // No argument reads as "no argument": a parameterless method wins, else any reference-typed one.
                 if (!e.ParamType.IsValueType || Nullable.GetUnderlyingType(e.ParamType) != null) best ??= e;
                 continue;
             }
             if (e.ParamType == arg.GetType()) return e;
             if (e.ParamType.IsInstanceOfType(arg)) best ??= e;
         }
-        return best ?? fallback;
+        return arg == null ? fallback ?? best : best ?? fallback;
     }
 
     public bool Has(string name) => Lookup(name).Length > 0;

@@ -37,6 +37,9 @@ internal static class Sequencer
     static readonly List<Sequence> running = new();
     static readonly List<Sequence> scratch = new();
 
+    /// <summary>Float frame times add up with rounding; a wait this close to its end counts as over.</summary>
+    internal const double TimeTolerance = 1e-4;
+
     internal static void Reset() => running.Clear();
 
     internal static int Count => running.Count;
@@ -91,8 +94,8 @@ internal static class Sequencer
         switch (s.mode)
         {
             case Sequence.Mode.Frame: return frame > s.frameStarted;
-            case Sequence.Mode.Seconds: return Time.TimeSinceStartPrecise >= s.resumeAt - 1e-9;
-            case Sequence.Mode.Realtime: return Time.RealtimeSinceStartupPrecise >= s.resumeAt - 1e-9;
+            case Sequence.Mode.Seconds: return Time.TimeSinceStartPrecise >= s.resumeAt - TimeTolerance;
+            case Sequence.Mode.Realtime: return Time.RealtimeSinceStartupPrecise >= s.resumeAt - TimeTolerance;
             case Sequence.Mode.Condition:
             case Sequence.Mode.Sequence:
                 return !s.condition!.KeepWaiting;

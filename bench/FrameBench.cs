@@ -1,0 +1,53 @@
+using System.Diagnostics;
+using System.Numerics;
+using Engine;
+using Engine.Backends.Headless;
+
+namespace Bench;
+
+/// <summary>A headless frame of 2,000 objects, each with a behaviour and a sprite: time and bytes per frame.</summary>
+public sealed class FrameBench : IBenchmark
+{
+    public string Name => "frame";
+
+    sealed class Spinner : Behaviour
+    {
+        public float Speed = 1f;
+        protected internal override void OnUpdate()
+        {
+            var p = Transform.LocalPosition;
+            p.X += Speed * Time.DeltaTime;
+            if (p.X > 5f) p.X = -5f;
+            Transform.LocalPosition = p;
+        }
+    }
+
+    public void Run()
+    {
+        Host.Start(new HeadlessBackend());
+        Log.ToConsole = false;
+        var texture = new Texture2D(64, 64, "bench");
+        var sprite = Sprite.Create(texture);
+        SceneManager.Register("Bench", _ =>
+        {
+            for (int i = 0; i < 2000; i++)
+            {
+                var o = new SceneObject($"o{i}");
+                o.Transform.LocalPosition = new Vector3(i % 50 * 0.2f - 5f, i / 50 * 0.2f - 4f, 0);
+                o.AddComponent<Spinner>().Speed = 0.5f + i % 7;
+                BenchSprites.Attach(o, sprite, i);
+            }
+        });
+        SceneManager.LoadScene("Bench");
+        const float dt = 1f / 60f;
+        for (int i = 0; i < 300; i++) Host.Step(dt); // warm up
+        const int frames = 1000;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var sw = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++) Host.Step(dt);
+        sw.Stop();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Console.WriteLine($"2000 objects: {sw.Elapsed.TotalMilliseconds * 1000 / frames:F1} µs per frame, {bytes / (double)frames:F1} bytes allocated per frame");
+        Host.Shutdown();
+    }
+}

@@ -20,6 +20,6 @@ static class Generator
         Effects.Write(o);
         Music.Write(o);
         Voices.Write(o);
-        //StyleSheets.Write(o);
+        StyleSheets.Write(o);
     }
 }

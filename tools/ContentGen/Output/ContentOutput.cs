@@ -8,6 +8,7 @@ sealed class ContentOutput(string root)
 {
     readonly SortedDictionary<string, string> index = new(StringComparer.Ordinal);
     readonly HashSet<string> written = new(StringComparer.Ordinal);
+    readonly Dictionary<string, SKBitmap> pictures = new(StringComparer.Ordinal);
 
     /// <summary>Number of resources written so far.</summary>
     public int Count => index.Count;
@@ -17,7 +18,12 @@ sealed class ContentOutput(string root)
     {
         Register(path, "picture");
         Write(Path.Combine("Resources", path + ".png"), Png.Encode(bitmap));
+        pictures[path] = bitmap;
     }
+
+    /// <summary>A picture generated earlier in this run, for composing the previews.</summary>
+    public SKBitmap Get(string path) =>
+        pictures.TryGetValue(path, out var b) ? b : throw new KeyNotFoundException($"ContentOutput.Get: no picture '{path}' generated");
 
     /// <summary>A sprite sheet: the frames packed into one PNG plus its TextureAtlas XML.</summary>
     public void Sheet(string path, IReadOnlyList<(string Name, SKBitmap Bitmap)> frames)

@@ -118,20 +118,20 @@ static class Icons
     public static void Restart(SKCanvas c, float cx, float cy, float s)
     {
         var r = s * 0.3f;
-        var lw = s * 0.15f;
+        var lw = s * 0.17f;
         var ol = MathF.Max(3f, s * 0.06f);
-        const float end = 240f * MathF.PI / 180f;
+        const float end = 250f * MathF.PI / 180f;
         var e = new SKPoint(cx + r * MathF.Cos(end), cy + r * MathF.Sin(end));
         var t = new SKPoint(-MathF.Sin(end), MathF.Cos(end));
         var n = new SKPoint(-t.Y, t.X);
-        var hs = r * 0.75f;
+        var hs = r * 1.05f;
         using var head = Ink.Rounded(Ink.Polygon(
             new(e.X + t.X * hs, e.Y + t.Y * hs),
             new(e.X + n.X * hs * 0.8f - t.X * hs * 0.15f, e.Y + n.Y * hs * 0.8f - t.Y * hs * 0.15f),
             new(e.X - n.X * hs * 0.8f - t.X * hs * 0.15f, e.Y - n.Y * hs * 0.8f - t.Y * hs * 0.15f)), s * 0.025f);
-        Ink.Arc(c, cx, cy, r, r, -50, 285, Palette.Ink, lw + ol * 2);
+        Ink.Arc(c, cx, cy, r, r, -40, 290, Palette.Ink, lw + ol * 2);
         Ink.Outline(c, head, ol * 2);
-        Ink.Arc(c, cx, cy, r, r, -50, 285, SKColors.White, lw);
+        Ink.Arc(c, cx, cy, r, r, -40, 290, SKColors.White, lw);
         using (var p = Ink.FillPaint(SKColors.White)) c.DrawPath(head, p);
     }
 

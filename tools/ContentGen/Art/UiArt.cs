@@ -30,7 +30,29 @@ static class UiArt
         }));
 
         o.Picture("Textures/UI/logo", Logo(720, 300));
+        o.Picture("Textures/UI/subtitle_bar", SubtitleBar(900, 120));
+        o.Picture("Textures/UI/speech_bubble", SpeechBubble(420, 280));
     }
+
+    /// <summary>The story's subtitle strip: a soft cream band with a coloured rim.</summary>
+    static SKBitmap SubtitleBar(int w, int h) => Ink.Pic(w, h, c =>
+    {
+        using var bar = Ink.RoundRect(Palette.OutlineMedium, Palette.OutlineMedium, w - Palette.OutlineMedium * 2, h - Palette.OutlineMedium * 2 - 6, (h - 20) / 2f);
+        Ink.Shadow(c, bar, 5, 50, 3);
+        Ink.Shape(c, bar, Palette.Grape, Palette.OutlineMedium, gloss: false);
+        using var inner = Ink.RoundRect(20, 18, w - 40, h - 42, (h - 42) / 2f);
+        Ink.Shape(c, inner, Palette.Paper, Palette.OutlineSmall, gloss: false);
+    });
+
+    /// <summary>A round speech bubble with its tail at the bottom left.</summary>
+    static SKBitmap SpeechBubble(int w, int h) => Ink.Pic(w, h, c =>
+    {
+        using var body = Ink.RoundRect(10, 10, w - 20, h - 80, 60);
+        using var tail = Ink.Rounded(Ink.Polygon(new(80, h - 100), new(150, h - 90), new(60, h - 14)), 10);
+        using var bubble = Ink.Union(new SKPath(body), new SKPath(tail));
+        Ink.Shadow(c, bubble, 5, 45, 3);
+        Ink.Shape(c, bubble, Palette.Paper with { Light = SKColors.White, Base = SKColors.White, Shade = Palette.Cream }, Palette.OutlineMedium);
+    });
 
     static SKBitmap ToolBar(int w, int h) => Ink.Pic(w, h, c =>
     {

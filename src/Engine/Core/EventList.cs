@@ -63,7 +63,7 @@ public sealed class EventList : EventListBase
 
 /// <summary>Event list with one argument.</summary>
 [Serializable]
-public sealed class EventList<T> : EventListBase
+public class EventList<T> : EventListBase
 {
     [NonSerialized] Action<T>? listeners;
 
@@ -80,7 +80,7 @@ public sealed class EventList<T> : EventListBase
 
 /// <summary>Event list with two arguments; persistent calls receive the first.</summary>
 [Serializable]
-public sealed class EventList<T1, T2> : EventListBase
+public class EventList<T1, T2> : EventListBase
 {
     [NonSerialized] Action<T1, T2>? listeners;
 

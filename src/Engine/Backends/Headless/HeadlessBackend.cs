@@ -40,8 +40,3 @@ public sealed class HeadlessRenderer : IRenderBackend
     public int ReleasedTextures { get; private set; }
     public void ReleaseTexture(Texture texture) => ReleasedTextures++;
 }
-
-/// <summary>Silent audio that keeps time.</summary>
-public sealed class HeadlessAudio : IAudioBackend
-{
-}

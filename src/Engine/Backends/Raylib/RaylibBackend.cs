@@ -12,7 +12,7 @@ public sealed class RaylibBackend : IBackend
         Window = new RaylibWindow(width, height);
         Input = new RaylibInput(Window);
         Renderer = new RaylibRenderer();
-        Audio = new HeadlessAudio();
+        Audio = new RaylibAudio();
     }
 
     public string Name => "raylib";

@@ -55,6 +55,7 @@ internal static class AnimationSystem
         index.Clear();
         holes = 0;
         running = false;
+        CharacterLoader.Register();
     }
 
     static void Compact()

@@ -1,1 +1,93 @@
-Console.WriteLine("visual");
+using Engine;
+using Engine.Backends.Raylib;
+
+namespace Visual;
+
+/// <summary>
+/// Opens one sample scene by name in a window; with --shot DIR runs samples for a few seconds under a scripted
+/// pointer and writes a screenshot of each; with --gpu-check runs the GPU checks and exits non-zero on a failure.
+///
+///   dotnet run --project tests/Visual -- NAME
+///   dotnet run --project tests/Visual -- --shot DIR [NAME...]
+///   dotnet run --project tests/Visual -- --gpu-check
+///   dotnet run --project tests/Visual -- --list
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var names = new List<string>();
+        string? shotDir = null;
+        bool gpuCheck = false, list = false;
+        float seconds = 3f;
+        for (int i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--shot" when i + 1 < args.Length: shotDir = args[++i]; break;
+                case "--seconds" when i + 1 < args.Length: seconds = float.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture); break;
+                case "--gpu-check": gpuCheck = true; break;
+                case "--list": list = true; break;
+                default:
+                    if (args[i].StartsWith("--", StringComparison.Ordinal)) { Console.Error.WriteLine($"unknown option {args[i]}"); return 2; }
+                    names.Add(args[i]);
+                    break;
+            }
+        }
+        if (list) { foreach (var n in Samples.Names) Console.WriteLine(n); return 0; }
+        if (!gpuCheck && shotDir == null && names.Count != 1)
+        {
+            Console.Error.WriteLine("usage: Visual NAME | --shot DIR [NAME...] [--seconds S] | --gpu-check | --list");
+            Console.Error.WriteLine("samples: " + string.Join(", ", Samples.Names));
+            return 2;
+        }
+        foreach (var n in names)
+            if (!Samples.Exists(n)) { Console.Error.WriteLine($"no sample named {n}; samples: {string.Join(", ", Samples.Names)}"); return 2; }
+
+        RaylibBackend backend;
+        try { backend = new RaylibBackend(); }
+        catch (Exception e) { Console.Error.WriteLine($"Visual: no window: {e.Message}"); return 3; }
+        using (backend)
+        {
+            Host.Start(backend);
+            try
+            {
+                if (gpuCheck) return GpuCheck.Run(backend);
+                if (shotDir != null) return Shots(backend, shotDir, names.Count > 0 ? names : Samples.Names.ToList(), seconds);
+                return Show(backend, names[0]);
+            }
+            finally { Host.Shutdown(); }
+        }
+    }
+
+    static int Show(RaylibBackend backend, string name)
+    {
+        Samples.Load(name);
+        while (!backend.Window.ShouldClose && !Application.QuitRequested) backend.RunFrame();
+        return 0;
+    }
+
+    static int Shots(RaylibBackend backend, string dir, List<string> names, float seconds)
+    {
+        Directory.CreateDirectory(dir);
+        var pointer = new ScriptedPointer();
+        backend.InputOverride = pointer;
+        int failures = 0;
+        foreach (var name in names)
+        {
+            int errors = Log.ErrorCount;
+            Samples.Load(name);
+            int frames = (int)(seconds * 60);
+            for (int f = 0; f < frames && !backend.Window.ShouldClose; f++)
+            {
+                pointer.Advance(f);
+                backend.RunFrame();
+            }
+            var file = Path.Combine(dir, name + ".png");
+            bool ok = backend.SaveScreenshot(file) && Log.ErrorCount == errors;
+            Console.WriteLine($"{name}: {file}{(ok ? "" : " FAILED")}");
+            if (!ok) failures++;
+        }
+        return failures == 0 ? 0 : 1;
+    }
+}

@@ -65,6 +65,93 @@ public sealed class Texture2D : Texture
         Revision++;
     }
 
+    /// <summary>Every pixel as floating-point colours, bottom row first.</summary>
+    public Color[] GetPixels()
+    {
+        var result = new Color[pixels.Length];
+        for (int i = 0; i < pixels.Length; i++) result[i] = pixels[i].ToColor();
+        return result;
+    }
+
+    /// <summary>A block of pixels, bottom row first.</summary>
+    public Color[] GetPixels(int x, int y, int blockWidth, int blockHeight)
+    {
+        CheckBlock(nameof(GetPixels), x, y, blockWidth, blockHeight);
+        var result = new Color[blockWidth * blockHeight];
+        for (int row = 0; row < blockHeight; row++)
+            for (int col = 0; col < blockWidth; col++)
+                result[row * blockWidth + col] = pixels[(y + row) * Width + x + col].ToColor();
+        return result;
+    }
+
+    public void SetPixels(Color[] colors)
+    {
+        if (colors.Length != pixels.Length) throw new ArgumentException($"Texture2D.SetPixels: {colors.Length} pixels for a {Width}x{Height} texture");
+        for (int i = 0; i < pixels.Length; i++) pixels[i] = colors[i].ToColor32();
+    }
+
+    /// <summary>Writes a block of pixels, bottom row first.</summary>
+    public void SetPixels(int x, int y, int blockWidth, int blockHeight, Color[] colors)
+    {
+        CheckBlock(nameof(SetPixels), x, y, blockWidth, blockHeight);
+        if (colors.Length < blockWidth * blockHeight) throw new ArgumentException($"Texture2D.SetPixels: {colors.Length} colours for a {blockWidth}x{blockHeight} block");
+        for (int row = 0; row < blockHeight; row++)
+            for (int col = 0; col < blockWidth; col++)
+                pixels[(y + row) * Width + x + col] = colors[row * blockWidth + col].ToColor32();
+    }
+
+    public void SetPixel32(int x, int y, Color32 c)
+    {
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return;
+        pixels[y * Width + x] = c;
+    }
+
+    void CheckBlock(string member, int x, int y, int w, int h)
+    {
+        if (x < 0 || y < 0 || w < 0 || h < 0 || x + w > Width || y + h > Height)
+            throw new ArgumentException($"Texture2D.{member}: block ({x}, {y}, {w}, {h}) is outside the {Width}x{Height} texture");
+    }
+
+    /// <summary>
+    /// Copies a pixel rectangle (origin bottom-left) of <see cref="RenderTexture.Active"/>, or of the screen when none is active,
+    /// into this texture at (destX, destY). Call <see cref="Apply"/> to show the result. Parts outside either texture are skipped.
+    /// </summary>
+    public void ReadPixels(Rect source, int destX, int destY)
+    {
+        var from = RenderTexture.Active;
+        int sw = from?.Width ?? Screen.VirtualWidth, sh = from?.Height ?? Screen.VirtualHeight;
+        int x = (int)MathF.Round(source.x), y = (int)MathF.Round(source.y);
+        int w = (int)MathF.Round(source.width), h = (int)MathF.Round(source.height);
+        // Clip against the source, then against this texture.
+        if (x < 0) { destX -= x; w += x; x = 0; }
+        if (y < 0) { destY -= y; h += y; y = 0; }
+        w = Math.Min(w, sw - x); h = Math.Min(h, sh - y);
+        if (destX < 0) { x -= destX; w += destX; destX = 0; }
+        if (destY < 0) { y -= destY; h += destY; destY = 0; }
+        w = Math.Min(w, Width - destX); h = Math.Min(h, Height - destY);
+        if (w <= 0 || h <= 0) { Log.Warn($"Texture2D.ReadPixels: rectangle {source} reads nothing"); return; }
+        if (!Host.IsStarted) throw new InvalidOperationException("Texture2D.ReadPixels: the host is not started");
+        Host.Backend.Renderer.ReadPixels(from, x, y, w, h, this, destX, destY);
+    }
+
+    static Texture2D? white, black, clear;
+
+    /// <summary>A shared 4x4 white texture (what an unset texture property samples).</summary>
+    public static Texture2D WhiteTexture => white ??= Solid("white", new Color32(255, 255, 255, 255));
+    public static Texture2D BlackTexture => black ??= Solid("black", new Color32(0, 0, 0, 255));
+    public static Texture2D ClearTexture => clear ??= Solid("clear", new Color32(0, 0, 0, 0));
+
+    /// <summary>The default a texture property names: "white", "black" or "clear".</summary>
+    internal static Texture2D Default(string name) => name switch { "black" => BlackTexture, "clear" => ClearTexture, _ => WhiteTexture };
+
+    static Texture2D Solid(string name, Color32 c)
+    {
+        var t = new Texture2D(4, 4, name);
+        Array.Fill(t.pixels, c);
+        t.Apply();
+        return t;
+    }
+
     /// <summary>Decodes PNG or JPEG bytes into a new texture; null (and a log line) for bytes that are not an image.</summary>
     public static Texture2D? Decode(byte[] bytes, string name = "")
     {

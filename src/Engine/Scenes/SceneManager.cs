@@ -19,6 +19,8 @@ public static class SceneManager
 
     internal static Scene ActiveSceneInternal => active;
     internal static Scene KeptScene => kept;
+    /// <summary>The loaded scenes in load order (the kept scene is not among them), for allocation-free walks.</summary>
+    internal static List<Scene> LoadedScenes => loaded;
 
     internal static void Reset()
     {

@@ -34,9 +34,3 @@ public sealed class ScriptedInput : IInputSource
     public void Poll(InputFrame frame) => frame.CopyFrom(State);
 }
 
-/// <summary>Records what would be drawn.</summary>
-public sealed class HeadlessRenderer : IRenderBackend
-{
-    public int ReleasedTextures { get; private set; }
-    public void ReleaseTexture(Texture texture) => ReleasedTextures++;
-}

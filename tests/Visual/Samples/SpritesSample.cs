@@ -1,0 +1,119 @@
+using System.Numerics;
+using Engine;
+
+namespace Visual;
+
+/// <summary>
+/// Sprites under the draw-order rule (layers, orders, depth), a flipped and a turned sprite, a nine-sliced panel,
+/// a vertex-coloured mesh and a render texture painted each frame with stamps and shown on a sprite.
+/// </summary>
+[Sample("sprites")]
+public sealed class SpritesSample : ISample
+{
+    public void Build(Scene scene)
+    {
+        SortingLayers.Define("Background", "Props", "Front");
+        Samples.MainCamera(new Color(0.55f, 0.8f, 0.95f));
+
+        var bg = Samples.Sprite("Background", "Textures/Backgrounds/meadow", new Vector3(0, 0, 5), "Background");
+        if (bg.Sprite != null) bg.Transform.LocalScale = new Vector3(10.24f / bg.Sprite.WorldSize.X, 7.68f / bg.Sprite.WorldSize.Y, 1);
+
+        Samples.Sprite("Car", "Textures/Props/car", new Vector3(-2.5f, -2f, 0), "Props", 0);
+        Samples.Sprite("Face over car", "Textures/Props/friend_face", new Vector3(-2f, -1.6f, 0), "Props", 1);
+        var flipped = Samples.Sprite("Car flipped", "Textures/Props/car", new Vector3(2.5f, -2f, 0), "Props", 0);
+        flipped.FlipX = true;
+        // Same layer and order: the nearer one (smaller z) draws on top.
+        Samples.Sprite("Star far", "Textures/Hints/star", new Vector3(0.2f, -1.8f, 1f), "Props", 5).Color = new Color(1, 0.4f, 0.4f);
+        Samples.Sprite("Star near", "Textures/Hints/star", new Vector3(0.6f, -2.0f, -1f), "Props", 5);
+        var hand = Samples.Sprite("Hand", "Textures/Hints/tap_hand", new Vector3(0.5f, 0.8f, 0), "Front", 0);
+        hand.Transform.LocalEulerAngles = new Vector3(0, 0, 30);
+
+        var panel = Samples.Sprite("Panel", "Textures/UI/Dialog/panel_tip", new Vector3(-2.8f, 2.4f, 0), "Front", 0);
+        if (panel.Sprite != null)
+        {
+            panel.Sprite.Border = new Vector4(48, 48, 48, 48);
+            panel.DrawMode = SpriteDrawMode.Sliced;
+            panel.Size = new Vector2(4.2f, 1.6f);
+        }
+
+        var meshObject = new SceneObject("Mesh star");
+        meshObject.Transform.Position = new Vector3(3.6f, 2.6f, 0);
+        meshObject.AddComponent<MeshFilter>().SharedMesh = StarMesh();
+        var mr = meshObject.AddComponent<MeshRenderer>();
+        mr.SharedMaterial = new Material(BuiltinShaders.Sprite) { Name = "Mesh" };
+        mr.SortingLayerName = "Front";
+
+        var canvas = new SceneObject("Painted canvas");
+        canvas.Transform.Position = new Vector3(2.6f, 0.6f, 0);
+        canvas.AddComponent<StampPainter>();
+    }
+
+    static Mesh StarMesh()
+    {
+        var m = new Mesh("star");
+        const int points = 5;
+        var v = new Vector3[points * 2 + 1];
+        var c = new Color[v.Length];
+        var uv = new Vector2[v.Length];
+        var tris = new int[points * 2 * 3];
+        v[0] = Vector3.Zero; c[0] = Color.White; uv[0] = new Vector2(0.5f, 0.5f);
+        for (int i = 0; i < points * 2; i++)
+        {
+            float a = MathF.PI / 2 + i * MathF.PI / points;
+            float r = i % 2 == 0 ? 0.9f : 0.4f;
+            v[i + 1] = new Vector3(MathF.Cos(a) * r, MathF.Sin(a) * r, 0);
+            c[i + 1] = Color.Lerp(new Color(1, 0.8f, 0), new Color(1, 0.2f, 0.6f), i / (float)(points * 2));
+            uv[i + 1] = new Vector2(0.5f, 0.5f);
+            tris[i * 3] = 0; tris[i * 3 + 1] = i + 1; tris[i * 3 + 2] = (i + 1) % (points * 2) + 1;
+        }
+        m.Vertices = v; m.UV = uv; m.Colors = c; m.Triangles = tris;
+        return m;
+    }
+}
+
+/// <summary>Paints into its own render texture from update code and shows it as a sprite; a red bar marks the canvas's top-left.</summary>
+sealed class StampPainter : Behaviour
+{
+    RenderTexture? rt;
+    Texture? stamp;
+    Material? pen;
+    float t;
+
+    protected override void OnStart()
+    {
+        rt = new RenderTexture(256, 256, 0, "canvas");
+        rt.Clear(new Color(1, 1, 1, 0.85f));
+        stamp = Resources.Load<Texture2D>("Textures/Particles/sparkle");
+        pen = new Material(BuiltinShaders.Sprite) { Name = "Pen" };
+        var sr = SceneObject.AddComponent<SpriteRenderer>();
+        sr.Sprite = Sprite.Create(rt);
+        sr.SortingLayerName = "Front";
+        var saved = RenderTexture.Active;
+        RenderTexture.Active = rt;
+        GL.PushMatrix();
+        GL.LoadPixelMatrix(0, 256, 256, 0); // y downwards, as canvas pixels run
+        pen.SetPass(0);
+        GL.Begin(GL.QUADS);
+        GL.Color(Color.Red);
+        GL.Vertex3(10, 10, 0); GL.Vertex3(10, 40, 0); GL.Vertex3(120, 40, 0); GL.Vertex3(120, 10, 0);
+        GL.End();
+        GL.PopMatrix();
+        RenderTexture.Active = saved;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (rt == null || stamp == null) return;
+        t += Time.DeltaTime;
+        var saved = RenderTexture.Active;
+        RenderTexture.Active = rt;
+        GL.PushMatrix();
+        GL.LoadPixelMatrix(0, 256, 256, 0);
+        float x = 128 + 90 * MathF.Cos(t * 2f), y = 150 + 60 * MathF.Sin(t * 3f);
+        Graphics.DrawTexture(new Rect(x - 16, y - 16, 32, 32), stamp, pen);
+        GL.PopMatrix();
+        RenderTexture.Active = saved;
+    }
+
+    protected override void OnDestroyed() => rt?.Release();
+}

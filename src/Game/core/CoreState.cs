@@ -16,5 +16,6 @@ internal static class CoreState
         Scheduler.ResetState();
         SoundTimeLinePlayer.ResetState();
         ResManager.ResetState();
+        AudioManager.ResetState();
     }
 }

@@ -23,6 +23,19 @@ sealed class ContentFixture
         return t.EncodeToPNG();
     }
 
+    /// <summary>A silent mono 16-bit WAV file of the given length, at 1000 samples per second.</summary>
+    public static byte[] Wav(float seconds)
+    {
+        int frames = (int)MathF.Round(seconds * 1000);
+        using var ms = new MemoryStream();
+        using var w = new BinaryWriter(ms);
+        w.Write("RIFF"u8); w.Write(36 + frames * 2); w.Write("WAVE"u8);
+        w.Write("fmt "u8); w.Write(16); w.Write((short)1); w.Write((short)1); w.Write(1000); w.Write(2000); w.Write((short)2); w.Write((short)16);
+        w.Write("data"u8); w.Write(frames * 2); w.Write(new byte[frames * 2]);
+        w.Flush();
+        return ms.ToArray();
+    }
+
     /// <summary>Writes a data-folder file (a relative path with extension).</summary>
     public void Data(string path, byte[] bytes) => Write(Path.Combine(Root, "Data", path), bytes);
 

@@ -34,7 +34,7 @@ public sealed class HeadlessRenderer : IRenderBackend
     public int ReleasedTextures { get; private set; }
 
     /// <summary>Draws since the previous frame ended (immediate drawing of this frame included), in order.</summary>
-    public IReadOnlyList<DrawRecord> Draws { get { Freshen(); return draws; } }
+    public IReadOnlyList<DrawRecord> Draws => draws;
 
     /// <summary>Clears since the previous frame ended.</summary>
     public int Clears { get; private set; }

@@ -19,6 +19,7 @@ public sealed class EaseCurve
     /// <summary>A straight line from (0, 0) to (1, 1).</summary>
     public static EaseCurve Linear() => new(new Key(0f, 0f, 1f, 1f), new Key(1f, 1f, 1f, 1f));
 
+    /// <summary>The keys in time order.</summary>
     public IReadOnlyList<Key> Keys => keys;
 
     /// <summary>The curve's value at a time on its own time axis; clamped to the first and last keys.</summary>

@@ -13,6 +13,7 @@ public static class RectTransformTweens
     public static Tweener TweenAnchorPosX(this RectTransform t, float to, float duration) =>
         TweenFactory.Value<float, FloatOps, FloatCore>(Channel.AnchorPosX, t, to, duration, nameof(TweenAnchorPosX));
 
+    /// <summary>Moves the anchored y.</summary>
     public static Tweener TweenAnchorPosY(this RectTransform t, float to, float duration) =>
         TweenFactory.Value<float, FloatOps, FloatCore>(Channel.AnchorPosY, t, to, duration, nameof(TweenAnchorPosY));
 

@@ -23,8 +23,6 @@ internal sealed class SequenceCore : TweenCore
 
     protected override void Startup() { }
 
-    internal int ItemCount => items.Count;
-
     internal void Add(TweenCore t, double slot, bool prepend, string member)
     {
         if (started) throw new InvalidOperationException($"TweenSequence.{member}: the sequence has already started");
@@ -120,7 +118,11 @@ internal sealed class SequenceCore : TweenCore
     {
         timeline = -1;
         for (int i = 0; i < items.Count; i++)
-            if (items[i].tween is { } t) t.atEnd = false;
+        {
+            if (items[i].tween is not { } t) continue;
+            t.atEnd = false;
+            if (t is SequenceCore inner && inner.started) inner.NewRound();
+        }
     }
 
     static bool Reached(double time, double mark) => time >= mark - Tolerance;

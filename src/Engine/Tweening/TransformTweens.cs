@@ -13,9 +13,11 @@ public static class TransformTweens
     public static Tweener TweenMoveX(this Transform t, float to, float duration) =>
         TweenFactory.Value<float, FloatOps, FloatCore>(Channel.PositionX, t, to, duration, nameof(TweenMoveX));
 
+    /// <summary>Moves the world y.</summary>
     public static Tweener TweenMoveY(this Transform t, float to, float duration) =>
         TweenFactory.Value<float, FloatOps, FloatCore>(Channel.PositionY, t, to, duration, nameof(TweenMoveY));
 
+    /// <summary>Moves the world z (the drawing depth).</summary>
     public static Tweener TweenMoveZ(this Transform t, float to, float duration) =>
         TweenFactory.Value<float, FloatOps, FloatCore>(Channel.PositionZ, t, to, duration, nameof(TweenMoveZ));
 
@@ -23,12 +25,15 @@ public static class TransformTweens
     public static Tweener TweenLocalMove(this Transform t, Vector3 to, float duration) =>
         TweenFactory.Value<Vector3, Vector3Ops, Vector3Core>(Channel.LocalPosition, t, to, duration, nameof(TweenLocalMove));
 
+    /// <summary>Moves the local x.</summary>
     public static Tweener TweenLocalMoveX(this Transform t, float to, float duration) =>
         TweenFactory.Value<float, FloatOps, FloatCore>(Channel.LocalPositionX, t, to, duration, nameof(TweenLocalMoveX));
 
+    /// <summary>Moves the local y.</summary>
     public static Tweener TweenLocalMoveY(this Transform t, float to, float duration) =>
         TweenFactory.Value<float, FloatOps, FloatCore>(Channel.LocalPositionY, t, to, duration, nameof(TweenLocalMoveY));
 
+    /// <summary>Moves the local z.</summary>
     public static Tweener TweenLocalMoveZ(this Transform t, float to, float duration) =>
         TweenFactory.Value<float, FloatOps, FloatCore>(Channel.LocalPositionZ, t, to, duration, nameof(TweenLocalMoveZ));
 

@@ -21,6 +21,7 @@ public readonly struct Tween : ITween, IEquatable<Tween>
     /// <summary>The ease of every tween that sets none.</summary>
     public const Ease DefaultEase = Ease.OutQuad;
 
+    /// <summary>The handle itself (so plain handles take the same options and controls).</summary>
     public Tween Handle => this;
 
     /// <summary>The tween behind the handle, or null once it has ended.</summary>
@@ -40,12 +41,15 @@ public readonly struct Tween : ITween, IEquatable<Tween>
     public static Tweener To(Func<int> getter, Action<int> setter, int to, float duration) =>
         Custom<int, IntOps, IntCore>(getter, setter, to, duration);
 
+    /// <summary>Tweens a 2D vector.</summary>
     public static Tweener To(Func<Vector2> getter, Action<Vector2> setter, Vector2 to, float duration) =>
         Custom<Vector2, Vector2Ops, Vector2Core>(getter, setter, to, duration);
 
+    /// <summary>Tweens a 3D vector.</summary>
     public static Tweener To(Func<Vector3> getter, Action<Vector3> setter, Vector3 to, float duration) =>
         Custom<Vector3, Vector3Ops, Vector3Core>(getter, setter, to, duration);
 
+    /// <summary>Tweens a colour, alpha included.</summary>
     public static Tweener To(Func<Color> getter, Action<Color> setter, Color to, float duration) =>
         Custom<Color, ColorOps, ColorCore>(getter, setter, to, duration);
 

@@ -21,11 +21,13 @@ public static class TweenControl
     /// <summary>Jumps to the end at once and ends (an endless tween ends at the end of its current round).</summary>
     public static void Complete<T>(this T t) where T : struct, ITween => Root(t, nameof(Complete))?.CompleteNow();
 
+    /// <summary>Holds the tween where it is until <see cref="Play{T}"/>.</summary>
     public static void Pause<T>(this T t) where T : struct, ITween
     {
         if (Root(t, nameof(Pause)) is { } c) c.paused = true;
     }
 
+    /// <summary>Resumes a paused or rewound tween.</summary>
     public static void Play<T>(this T t) where T : struct, ITween
     {
         if (Root(t, nameof(Play)) is { } c) c.paused = false;

@@ -10,6 +10,7 @@ public readonly struct TweenSequence : ITween
 
     internal TweenSequence(SequenceCore core) { handle = new Tween(core); }
 
+    /// <summary>The same tween as a plain handle, for fields and for sequences.</summary>
     public Tween Handle => handle;
 
     public static implicit operator Tween(TweenSequence s) => s.handle;

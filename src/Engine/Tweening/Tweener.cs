@@ -7,6 +7,7 @@ public readonly struct Tweener : ITween
 
     internal Tweener(TweenCore core) { handle = new Tween(core); }
 
+    /// <summary>The same tween as a plain handle, for fields and for sequences.</summary>
     public Tween Handle => handle;
 
     public static implicit operator Tween(Tweener t) => t.handle;

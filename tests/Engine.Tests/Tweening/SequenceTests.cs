@@ -83,6 +83,18 @@ public class TweenSequenceTests : TweenTestBase
     }
 
     [Fact]
+    public void A_nested_sequence_plays_again_in_every_round_of_its_parent()
+    {
+        var o = Obj();
+        var inner = Tween.Sequence().InsertCallback(0f, Note("inner begins")).Append(Linear(o.TweenLocalMoveX(1f, 0.2f)));
+        Tween.Sequence().Append(inner).AppendCallback(Note("round")).SetLoops(2);
+        host.Step(3);
+        Assert.Equal(0.5f, o.LocalPosition.X, 1e-3f);
+        host.Step(2);
+        Assert.Equal(new[] { "inner begins", "round", "inner begins", "round" }, journal);
+    }
+
+    [Fact]
     public void Killing_a_sequence_with_complete_runs_everything_still_ahead()
     {
         var a = Obj("a");

@@ -23,6 +23,7 @@ public static class GpuCheck
         Scissor();
         SecondTexture();
         CullingMaskCamera();
+        WorldClipShader();
         ScreenRectangleToJpeg(backend);
         UprightTextures(backend);
         Console.WriteLine(failures == 0 ? "gpu-check: all passed" : $"gpu-check: {failures} failed");
@@ -215,6 +216,47 @@ public static class GpuCheck
         var where = Pixel(rt, 48, 24);
         Check(red.r > 250 && red.g < 5 && red.a > 250, $"culling-mask camera draws its layer into a texture: {red}");
         Check(where.a < 5, $"culling-mask camera leaves other layers out: {where}");
+        rt.Release();
+    }
+
+    static void WorldClipShader()
+    {
+        // The kind of shader clip masks use: a world rectangle (left, bottom, right, top) in a vector property.
+        var shader = Shader.Register("Check/MaskClip", """
+            #version 330
+            in vec2 fragTexCoord;
+            in vec4 fragColor;
+            in vec3 fragWorldPos;
+            uniform sampler2D _MainTex;
+            uniform vec4 _MaskClip;
+            out vec4 finalColor;
+            void main()
+            {
+                vec2 lo = min(_MaskClip.xy, _MaskClip.zw), hi = max(_MaskClip.xy, _MaskClip.zw);
+                if (any(lessThan(fragWorldPos.xy, lo)) || any(greaterThan(fragWorldPos.xy, hi))) discard;
+                finalColor = texture(_MainTex, fragTexCoord) * fragColor;
+            }
+            """, new[] { ShaderProperty.Texture("_MainTex"), ShaderProperty.Vector("_MaskClip", new Vector4(-1e6f, -1e6f, 1e6f, 1e6f)) });
+        SceneManager.Register("gpu-check-clip", _ =>
+        {
+            var q = Quad("clipped", Color.Red, new Vector3(0, 0, 0), 0);
+            q.Transform.LocalScale = new Vector3(4, 4, 1);
+            var m = new Material(shader);
+            m.SetVector("_MaskClip", new Vector4(0.5f, 0.5f, -0.5f, -0.5f)); // corners unsorted, as a mirrored mask writes them
+            q.GetComponent<SpriteRenderer>()!.SharedMaterial = m;
+        });
+        SceneManager.LoadScene("gpu-check-clip");
+        var o = new SceneObject("clip camera");
+        o.Transform.Position = new Vector3(0, 0, -10);
+        var cam = o.AddComponent<Camera>();
+        cam.Enabled = false;
+        cam.OrthographicSize = 1f;
+        cam.BackgroundColor = Color.Clear;
+        var rt = new RenderTexture(40, 40, 0, "clip");
+        cam.TargetTexture = rt;
+        cam.Render();
+        // 20 px per unit: the clip square spans pixels 10..30.
+        Check(Pixel(rt, 20, 20).r > 250 && Pixel(rt, 5, 20).a < 5 && Pixel(rt, 20, 35).a < 5, "a shader clips to a world rectangle through fragWorldPos");
         rt.Release();
     }
 

@@ -41,6 +41,40 @@ public sealed class CharacterData : Asset
     /// <summary>The atlas picture, when it was found beside the data.</summary>
     public Texture2D? Texture { get; internal set; }
 
+    /// <summary>The one material every display of the character draws with: its shader, the atlas as "_MainTex" (a clear
+    /// placeholder while there is no atlas picture, so nothing shows rather than white boxes), premultiplied blending when the data says so.</summary>
+    public Material Material
+    {
+        get
+        {
+            if (material != null && !material.IsDestroyed) return material;
+            var shader = Shader.Find(MaterialInfo.Shader);
+            if (shader == null)
+            {
+                Log.Warn($"Character {Name}: no shader '{MaterialInfo.Shader}'; drawing with {BuiltinShaders.SpriteName}");
+                shader = BuiltinShaders.Sprite;
+            }
+            material = new Material(shader) { Name = MaterialInfo.Name.Length > 0 ? MaterialInfo.Name : Name };
+            material.MainTexture = Texture is { IsDestroyed: false } t ? t : Placeholder();
+            if (MaterialInfo.PremultipliedAlpha)
+            {
+                material.SetInt("_BlendSrc", (int)BlendFactor.One);
+                material.SetInt("_BlendDst", (int)BlendFactor.OneMinusSrcAlpha);
+            }
+            return material;
+        }
+    }
+
+    Material? material;
+
+    static Texture2D Placeholder()
+    {
+        var t = new Texture2D(2, 2, "clear");
+        t.Fill(Color.Clear);
+        t.Apply();
+        return t;
+    }
+
     /// <summary>The resource path the data was loaded from.</summary>
     public string Path { get; internal set; } = "";
 

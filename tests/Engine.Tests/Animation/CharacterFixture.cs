@@ -32,6 +32,7 @@ static class CharacterFixture
         { "name": "wave", "duration": 0.5,
           "bones": { "arm": { "rotate": [ { "time": 0, "value": 0 }, { "time": 0.5, "value": 90 } ] } },
           "slots": { "arm": { "display": [ { "time": 0, "value": 0 }, { "time": 0.25, "value": 1 } ],
+                              "z": [ { "time": 0, "value": 0 }, { "time": 0.25, "value": -2 } ],
                               "color": [ { "time": 0, "value": "#FFFFFF" }, { "time": 0.5, "value": "#FFFFFF00" } ] } },
           "events": [ { "time": 0.25, "function": "OnAnimEvent", "string": "hi$$pop", "int": 1, "float": 0.5 } ] }
       ]

@@ -47,6 +47,9 @@ internal static class SoftwareRaster
             sx1 = Math.Min(sx1, (int)MathF.Round(sc.xMax)); sy1 = Math.Min(sy1, (int)MathF.Round(sc.yMax));
         }
 
+        var mode = FastMode(blend);
+        var px = t.Pixels;
+        int tw = t.Width;
         for (int k = 0; k + 2 < idx.Length; k += 3)
         {
             var a = v[idx[k]]; var b = v[idx[k + 1]]; var c = v[idx[k + 2]];
@@ -58,28 +61,76 @@ internal static class SoftwareRaster
             int maxX = Math.Min(sx1 - 1, (int)Math.Ceiling(Math.Max(pa.X, Math.Max(pb.X, pc.X))));
             int minY = Math.Max(sy0, (int)Math.Floor(Math.Min(pa.Y, Math.Min(pb.Y, pc.Y))));
             int maxY = Math.Min(sy1 - 1, (int)Math.Ceiling(Math.Max(pa.Y, Math.Max(pb.Y, pc.Y))));
+            if (minX > maxX || minY > maxY) continue;
             bool tlA = TopLeft(pb, pc), tlB = TopLeft(pc, pa), tlC = TopLeft(pa, pb);
+            // Edge functions step by a constant along a row.
+            double dx0 = -(pc.Y - pb.Y), dx1 = -(pa.Y - pc.Y), dx2 = -(pb.Y - pa.Y);
+            bool flat = a.Color == b.Color && b.Color == c.Color;
+            float fr = a.Color.r / 255f * tint.r, fg = a.Color.g / 255f * tint.g, fb = a.Color.b / 255f * tint.b, fa = a.Color.a / 255f * tint.a * alpha;
+            float inv = (float)(1.0 / area);
             for (int y = minY; y <= maxY; y++)
             {
-                for (int x = minX; x <= maxX; x++)
+                var p = new Vector2d(minX + 0.5, y + 0.5);
+                double w0 = Edge(pb, pc, p), w1 = Edge(pc, pa, p), w2 = Edge(pa, pb, p);
+                int row = y * tw;
+                for (int x = minX; x <= maxX; x++, w0 += dx0, w1 += dx1, w2 += dx2)
                 {
-                    var p = new Vector2d(x + 0.5, y + 0.5);
-                    double w0 = Edge(pb, pc, p), w1 = Edge(pc, pa, p), w2 = Edge(pa, pb, p);
                     if (!Inside(w0, tlA) || !Inside(w1, tlB) || !Inside(w2, tlC)) continue;
-                    float l0 = (float)(w0 / area), l1 = (float)(w1 / area), l2 = 1f - l0 - l1;
+                    float l0 = (float)w0 * inv, l1 = (float)w1 * inv, l2 = 1f - l0 - l1;
                     float u = a.UV.X * l0 + b.UV.X * l1 + c.UV.X * l2;
                     float vv = a.UV.Y * l0 + b.UV.Y * l1 + c.UV.Y * l2;
-                    var texel = src.Sample(u * st.X + st.Z, vv * st.Y + st.W);
-                    float r = texel.r * Lerp3(a.Color.r, b.Color.r, c.Color.r, l0, l1, l2) * tint.r;
-                    float g = texel.g * Lerp3(a.Color.g, b.Color.g, c.Color.g, l0, l1, l2) * tint.g;
-                    float bl = texel.b * Lerp3(a.Color.b, b.Color.b, c.Color.b, l0, l1, l2) * tint.b;
-                    float al = texel.a * Lerp3(a.Color.a, b.Color.a, c.Color.a, l0, l1, l2) * tint.a * alpha;
+                    var texel = src.Sample32(u * st.X + st.Z, vv * st.Y + st.W);
+                    float r, g, bl, al;
+                    if (flat) { r = texel.r * fr; g = texel.g * fg; bl = texel.b * fb; al = texel.a * fa; }
+                    else
+                    {
+                        r = texel.r * Lerp3(a.Color.r, b.Color.r, c.Color.r, l0, l1, l2) * tint.r;
+                        g = texel.g * Lerp3(a.Color.g, b.Color.g, c.Color.g, l0, l1, l2) * tint.g;
+                        bl = texel.b * Lerp3(a.Color.b, b.Color.b, c.Color.b, l0, l1, l2) * tint.b;
+                        al = texel.a * Lerp3(a.Color.a, b.Color.a, c.Color.a, l0, l1, l2) * tint.a * alpha;
+                    }
+                    r *= Inv255; g *= Inv255; bl *= Inv255; al *= Inv255;
                     if (al < cutoff) continue;
-                    int i = y * t.Width + x;
-                    t.Pixels[i] = Blend(new Color(Clamp(r), Clamp(g), Clamp(bl), Clamp(al)), t.Pixels[i], blend);
+                    int i = row + x;
+                    px[i] = mode switch
+                    {
+                        Fast.AlphaOver => AlphaOver(Clamp(r), Clamp(g), Clamp(bl), Clamp(al), px[i]),
+                        Fast.Alpha => Over(Clamp(r), Clamp(g), Clamp(bl), Clamp(al), px[i], Clamp(al)),
+                        Fast.Premultiplied => Over(Clamp(r), Clamp(g), Clamp(bl), Clamp(al), px[i], 1f),
+                        Fast.Replace => ToColor32(r, g, bl, al),
+                        _ => Blend(new Color(Clamp(r), Clamp(g), Clamp(bl), Clamp(al)), px[i], blend),
+                    };
                 }
             }
         }
+    }
+
+    const float Inv255 = 1f / 255f;
+
+    enum Fast { General, AlphaOver, Alpha, Premultiplied, Replace }
+
+    static Fast FastMode(BlendState b)
+    {
+        if (b == BlendState.AlphaOver) return Fast.AlphaOver;
+        if (b == new BlendState(BlendFactor.SrcAlpha, BlendFactor.OneMinusSrcAlpha)) return Fast.Alpha;
+        if (b == new BlendState(BlendFactor.One, BlendFactor.OneMinusSrcAlpha)) return Fast.Premultiplied;
+        if (b.SrcColor == BlendFactor.One && b.DstColor == BlendFactor.Zero && b.SrcAlpha == BlendFactor.One && b.DstAlpha == BlendFactor.Zero) return Fast.Replace;
+        return Fast.General;
+    }
+
+    // Every channel: src × s + dst × (1 − a), with s the source factor (a or 1).
+    static Color32 Over(float r, float g, float b, float a, Color32 d, float s)
+    {
+        float ia = 1f - a;
+        return ToColor32(r * s + d.r * Inv255 * ia, g * s + d.g * Inv255 * ia, b * s + d.b * Inv255 * ia, a * s + d.a * Inv255 * ia);
+    }
+
+    // Colour: src × a + dst × (1 − a); alpha: a + dst.a × (1 − a).
+    static Color32 AlphaOver(float r, float g, float b, float a, Color32 d)
+    {
+        const float k = 1f / 255f;
+        float ia = 1f - a;
+        return ToColor32(r * a + d.r * k * ia, g * a + d.g * k * ia, b * a + d.b * k * ia, a + d.a * k * ia);
     }
 
     static Texture DefaultTexture(in DrawSettings s) =>
@@ -103,8 +154,10 @@ internal static class SoftwareRaster
 
     static float Clamp(float f) => f < 0 ? 0 : f > 1 ? 1 : f;
 
-    public static Color32 ToColor32(Color c) =>
-        new((byte)(Clamp(c.r) * 255f + 0.5f), (byte)(Clamp(c.g) * 255f + 0.5f), (byte)(Clamp(c.b) * 255f + 0.5f), (byte)(Clamp(c.a) * 255f + 0.5f));
+    public static Color32 ToColor32(Color c) => ToColor32(c.r, c.g, c.b, c.a);
+
+    static Color32 ToColor32(float r, float g, float b, float a) =>
+        new((byte)(Clamp(r) * 255f + 0.5f), (byte)(Clamp(g) * 255f + 0.5f), (byte)(Clamp(b) * 255f + 0.5f), (byte)(Clamp(a) * 255f + 0.5f));
 
     static Color32 Blend(Color src, Color32 dst32, BlendState bs)
     {
@@ -146,6 +199,15 @@ internal readonly struct PixelSource
     readonly bool repeat;
 
     public PixelSource(Color32[] pixels, int width, int height, bool repeat) { this.pixels = pixels; this.width = width; this.height = height; this.repeat = repeat; }
+
+    /// <summary>The texel under a UV, channels 0..255.</summary>
+    public Color32 Sample32(float u, float v)
+    {
+        int x = (int)MathF.Floor(u * width), y = (int)MathF.Floor(v * height);
+        if (repeat) { x = ((x % width) + width) % width; y = ((y % height) + height) % height; }
+        else { x = x < 0 ? 0 : x >= width ? width - 1 : x; y = y < 0 ? 0 : y >= height ? height - 1 : y; }
+        return pixels[y * width + x];
+    }
 
     public Color Sample(float u, float v)
     {

@@ -22,6 +22,7 @@ public static class GpuCheck
         Cutoff();
         Scissor();
         SecondTexture();
+        KeywordsAndBrokenShaders();
         CullingMaskCamera();
         WorldClipShader();
         ScreenRectangleToJpeg(backend);
@@ -179,6 +180,38 @@ public static class GpuCheck
         FillRect(new Rect(0, 0, 8, 8), Color.White, m, null, main); // a second draw in the same state keeps both textures
         RenderTexture.Active = null;
         Check(Near(Pixel(rt, 4, 4), new Color(0, 1, 0, 0.25f), 3), $"a second texture property reaches the shader: {Pixel(rt, 4, 4)}");
+        rt.Release();
+    }
+
+    static void KeywordsAndBrokenShaders()
+    {
+        var shader = Shader.Register("Check/Keyword", """
+            #version 330
+            in vec4 fragColor;
+            out vec4 finalColor;
+            void main()
+            {
+            #ifdef MAKE_RED
+                finalColor = vec4(1.0, 0.0, 0.0, 1.0);
+            #else
+                finalColor = vec4(0.0, 1.0, 0.0, 1.0);
+            #endif
+            }
+            """, Array.Empty<ShaderProperty>(), blend: BlendState.Opaque, keywords: new[] { "MAKE_RED" });
+        var plain = new Material(shader);
+        var red = new Material(shader);
+        red.EnableKeyword("MAKE_RED");
+        var broken = new Material(Shader.Register("Check/Broken", "#version 330\nthis is not glsl", new[] { ShaderProperty.Color("_Color", Color.White) }));
+        var rt = new RenderTexture(12, 4, 0, "keywords");
+        rt.Clear(Color.Black);
+        RenderTexture.Active = rt;
+        FillRect(new Rect(0, 0, 4, 4), Color.White, plain);
+        FillRect(new Rect(4, 0, 4, 4), Color.White, red);
+        int errors = Log.ErrorCount;
+        FillRect(new Rect(8, 0, 4, 4), new Color(0, 0, 1, 1), broken);
+        RenderTexture.Active = null;
+        Check(Pixel(rt, 1, 1).g > 250 && Pixel(rt, 5, 1).r > 250, "an enabled keyword selects its program variant");
+        Check(Log.ErrorCount == errors + 1 && Pixel(rt, 9, 1).b > 250, "a shader that does not compile logs once and draws as a sprite");
         rt.Release();
     }
 

@@ -10,6 +10,9 @@ internal sealed class DrawContext
     /// <summary>The camera being rendered.</summary>
     public Camera Camera { get; internal set; } = null!;
 
+    /// <summary>The camera's viewport in target pixels when it covers only part of the target; draws are clipped to it.</summary>
+    internal Rect? Viewport;
+
     /// <summary>Size of the camera's target in pixels.</summary>
     public int TargetWidth { get; internal set; }
     public int TargetHeight { get; internal set; }
@@ -18,14 +21,15 @@ internal sealed class DrawContext
     public void Draw(ReadOnlySpan<DrawVertex> worldVertices, ReadOnlySpan<int> indices, in DrawSettings settings)
     {
         if (indices.Length < 3 || worldVertices.Length == 0) return;
-        Backend.DrawTriangles(worldVertices, indices, settings);
+        if (Viewport is Rect vp) Backend.DrawTriangles(worldVertices, indices, settings.ClippedTo(vp));
+        else Backend.DrawTriangles(worldVertices, indices, settings);
     }
 
     /// <summary>Draws triangles whose vertices are in a local space, moved to world space by the matrix.</summary>
     public void Draw(ReadOnlySpan<DrawVertex> localVertices, ReadOnlySpan<int> indices, in Matrix4x4 localToWorld, in DrawSettings settings)
     {
         if (indices.Length < 3 || localVertices.Length == 0) return;
-        Backend.DrawTriangles(Scratch.Transform(localVertices, localToWorld), indices, settings);
+        Draw(Scratch.Transform(localVertices, localToWorld), indices, settings);
     }
 
     /// <summary>A world point in target pixels (origin bottom-left), for scissor rectangles.</summary>

@@ -16,7 +16,7 @@ public readonly struct DrawSettings
 
     public Material Material { get; }
 
-    /// <summary>Bound as "_MainTex" over the block's and the material's (a sprite's texture).</summary>
+    /// <summary>Bound as "_MainTex" over the block's and the material's (a sprite's texture). Destroyed textures count as unset.</summary>
     public Texture? MainTexture { get; }
 
     public MaterialPropertyBlock? Block { get; }
@@ -56,9 +56,22 @@ public readonly struct DrawSettings
     /// <summary>The texture bound to a property: the draw's main texture for "_MainTex", then the block, then the material.</summary>
     public Texture? GetTexture(int id)
     {
-        if (id == Engine.Material.MainTexId && MainTexture != null) return MainTexture;
-        if (Block != null && Block.Sheet.TryGetTexture(id, out var bt) && bt != null) return bt;
-        return Material.Sheet.TryGetTexture(id, out var mt) ? mt : null;
+        if (id == Engine.Material.MainTexId && MainTexture is { IsDestroyed: false }) return MainTexture;
+        if (Block != null && Block.Sheet.TryGetTexture(id, out var bt) && bt is { IsDestroyed: false }) return bt;
+        return Material.Sheet.TryGetTexture(id, out var mt) && mt is { IsDestroyed: false } ? mt : null;
+    }
+
+    /// <summary>The same draw clipped to a rectangle as well (target pixels).</summary>
+    internal DrawSettings ClippedTo(Rect area)
+    {
+        var r = area;
+        if (Scissor is Rect s)
+        {
+            float x0 = MathF.Max(s.x, r.x), y0 = MathF.Max(s.y, r.y);
+            float x1 = MathF.Min(s.xMax, r.xMax), y1 = MathF.Min(s.yMax, r.yMax);
+            r = new Rect(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+        }
+        return new DrawSettings(Material, MainTexture, Block, r, Source);
     }
 
     /// <summary>Scale (xy) and offset (zw) of a texture property.</summary>

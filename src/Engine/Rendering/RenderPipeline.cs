@@ -129,6 +129,7 @@ internal static class RenderPipeline
             context.Camera = cam;
             context.TargetWidth = cam.TargetWidth;
             context.TargetHeight = cam.TargetHeight;
+            context.Viewport = area;
             int n = Sort(cam);
             for (int i = 0; i < n; i++)
             {

@@ -73,6 +73,25 @@ public class CameraTests : IDisposable
         Assert.Equal(new[] { "red" }, DrawnNames(r, cam.TargetTexture));
     }
 
+    [Fact]
+    public void A_camera_with_a_partial_viewport_draws_and_clears_only_inside_it()
+    {
+        var cam = MainCamera();
+        cam.Rect = new Rect(0.5f, 0, 0.5f, 1);
+        cam.OrthographicSize = 0.5f;
+        cam.BackgroundColor = Color.Blue;
+        var rt = new RenderTexture(16, 8);
+        rt.Clear(Color.Black);
+        cam.TargetTexture = rt;
+        var big = Square("big", Vector3.Zero, Color.Red);
+        big.Transform.LocalScale = new Vector3(3, 1, 1);
+        host.Step();
+        var r = host.Backend.Renderer;
+        Assert.Equal(new Color32(0, 0, 0, 255), r.PixelAt(rt, 2, 4));
+        Assert.Equal(new Color32(255, 0, 0, 255), r.PixelAt(rt, 12, 4));
+        Assert.Equal(new Vector3(12, 4, 10), cam.WorldToScreenPoint(new Vector3(0, 0, 0)));
+    }
+
     sealed class Near : IEqualityComparer<Vector3>
     {
         readonly float eps;

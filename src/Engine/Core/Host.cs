@@ -48,6 +48,7 @@ public static class Host
         // 1. input, then UI pointer events
         Input.Poll(b.Input);
         EventSystemRunner.Dispatch();
+        PhysicsPointer.Dispatch();
 
         // 2. work posted from other threads; asset and data requests that are due
         MainThread.RunQueued();

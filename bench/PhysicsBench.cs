@@ -1,0 +1,82 @@
+using System.Diagnostics;
+using System.Numerics;
+using Engine;
+using Engine.Backends.Headless;
+
+namespace Bench;
+
+/// <summary>1,000 point queries against 500 colliders (boxes, circles, polygons, some turned): time and bytes per query.</summary>
+public sealed class PhysicsBench : IBenchmark
+{
+    public string Name => "physics";
+
+    public void Run()
+    {
+        Host.Start(new HeadlessBackend());
+        Log.ToConsole = false;
+        var rng = new Random(1);
+        for (int i = 0; i < 500; i++)
+        {
+            var o = new SceneObject($"c{i}") { Layer = i % 4 };
+            o.Transform.Position = new Vector3((float)rng.NextDouble() * 10f - 5f, (float)rng.NextDouble() * 7.6f - 3.8f, rng.Next(-3, 4));
+            o.Transform.LocalEulerAngles = new Vector3(0, 0, rng.Next(0, 4) * 30);
+            switch (i % 3)
+            {
+                case 0: o.AddComponent<BoxCollider2D>().Size = new Vector2(0.3f + (float)rng.NextDouble(), 0.3f + (float)rng.NextDouble()); break;
+                case 1: o.AddComponent<CircleCollider2D>().Radius = 0.2f + (float)rng.NextDouble() * 0.5f; break;
+                default:
+                    o.AddComponent<PolygonCollider2D>().Points = new Vector2[] { new(-0.4f, -0.3f), new(0.5f, -0.3f), new(0.2f, 0.1f), new(0.4f, 0.5f), new(-0.3f, 0.4f) };
+                    break;
+            }
+        }
+        var points = new Vector2[1000];
+        for (int i = 0; i < points.Length; i++) points[i] = new Vector2((float)rng.NextDouble() * 10f - 5f, (float)rng.NextDouble() * 7.6f - 3.8f);
+        var hits = new List<Collider2D>(64);
+
+        Measure("first hit", points, p => Physics2D.OverlapPoint(p));
+        Measure("all hits into a list", points, p => Physics2D.OverlapPoint(p, hits));
+        Measure("all hits, layers 0-1, depth -1..1", points, p => Physics2D.OverlapPoint(p, hits, 0b11, -1, 1));
+        FixedSteps();
+        Host.Shutdown();
+    }
+
+    /// <summary>Frames of one fixed step each, with 50 triggers drifting among the colliders.</summary>
+    static void FixedSteps()
+    {
+        var movers = new List<Transform>();
+        for (int i = 0; i < 50; i++)
+        {
+            var o = new SceneObject($"t{i}");
+            o.AddComponent<CircleCollider2D>().IsTrigger = true;
+            movers.Add(o.Transform);
+        }
+        const float dt = 0.02f;
+        void Frame(int f)
+        {
+            for (int i = 0; i < movers.Count; i++)
+                movers[i].Position = new Vector3(MathF.Sin(f * 0.01f + i) * 5f, MathF.Cos(f * 0.013f + i * 0.7f) * 3.8f, 0);
+            Host.Step(dt);
+        }
+        for (int f = 0; f < 300; f++) Frame(f);
+        const int frames = 500;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var sw = Stopwatch.StartNew();
+        for (int f = 0; f < frames; f++) Frame(300 + f);
+        sw.Stop();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Console.WriteLine($"500 colliders and 50 moving triggers: {sw.Elapsed.TotalMilliseconds * 1000 / frames:F1} µs per frame of one fixed step, {bytes / (double)frames:F1} bytes per frame");
+    }
+
+    static void Measure(string what, Vector2[] points, Action<Vector2> query)
+    {
+        for (int r = 0; r < 50; r++) foreach (var p in points) query(p); // warm up, past the first compiler tier
+        const int rounds = 20;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var sw = Stopwatch.StartNew();
+        for (int r = 0; r < rounds; r++) foreach (var p in points) query(p);
+        sw.Stop();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        int n = rounds * points.Length;
+        Console.WriteLine($"500 colliders, point query ({what}): {sw.Elapsed.TotalMilliseconds * 1000 / n:F2} µs per query, {bytes / (double)n:F1} bytes per query");
+    }
+}

@@ -1,0 +1,11 @@
+namespace Engine;
+
+/// <summary>A number of particles emitted at once at a time (seconds) into each cycle of the system.</summary>
+[Serializable]
+public struct ParticleBurst
+{
+    public float Time;
+    public int Count;
+
+    public ParticleBurst(float time, int count) { Time = time; Count = count; }
+}

@@ -84,7 +84,8 @@ public static class Host
         // 6. late updates
         Lifecycle.LateUpdaters.Run();
 
-        // 7. render
+        // 7. render (UI layout and geometry first)
+        EventSystemRunner.BeforeRender();
         RenderPipeline.Render(b.Renderer);
 
         // 8. end of frame: sequences, then read-backs

@@ -20,6 +20,7 @@ static class Generator
         Effects.Write(o);
         Music.Write(o);
         Voices.Write(o);
+        Characters.CharacterArt.Write(o);
         StyleSheets.Write(o);
     }
 }

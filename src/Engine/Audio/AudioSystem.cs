@@ -61,7 +61,7 @@ internal static class AudioSystem
         if (v.Position < length - Slack) return true;
         if (v.OneShot || !src.Loop || length <= 0) return false;
         v.Position = Math.Max(0, v.Position - length * Math.Floor((v.Position + Slack) / length));
-        Restart(v);
+        if (v.Handle != 0) Backend?.Rewind(v.Handle);
         return true;
     }
 
@@ -92,7 +92,7 @@ internal static class AudioSystem
         }
         v.SentVolume = VolumeOf(v);
         v.SentPitch = v.Source.Pitch;
-        v.Handle = b.Play(v.Clip, v.Position, v.SentVolume, v.SentPitch);
+        v.Handle = b.Play(v.Clip, v.Position, v.SentVolume, v.SentPitch, !v.OneShot && v.Source.Loop);
     }
 
     static void Silence(Voice v)

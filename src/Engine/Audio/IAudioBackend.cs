@@ -18,8 +18,11 @@ public interface IAudioBackend
     /// <summary>Decodes such a file to interleaved 16-bit samples; null when it cannot.</summary>
     short[]? Decode(string file, out AudioFormat format);
 
-    /// <summary>Starts a voice of a clip at a position in seconds; returns its handle, 0 when nothing plays.</summary>
-    int Play(AudioClip clip, double position, float volume, float pitch);
+    /// <summary>Starts a voice of a clip at a position in seconds, looping by itself when it can; returns its handle, 0 when nothing plays.</summary>
+    int Play(AudioClip clip, double position, float volume, float pitch, bool loop);
+
+    /// <summary>The host's clock of a looping voice came round: start the sound over unless it already loops by itself.</summary>
+    void Rewind(int voice);
 
     void SetVolume(int voice, float volume);
     void SetPitch(int voice, float pitch);

@@ -92,6 +92,9 @@ public class AudioSourceTests : IDisposable
         host.Step(25);
         Assert.True(s.IsPlaying);
         Assert.Equal(0.1f, s.Time, 3);
+        var voice = Device.Voices.Single();
+        Assert.True(voice.Loops);
+        Assert.Equal(2, voice.Rewinds);
         s.Stop();
         Assert.False(s.IsPlaying);
         Assert.Empty(Device.Voices);

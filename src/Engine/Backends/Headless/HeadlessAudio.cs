@@ -8,9 +8,9 @@ public sealed class HeadlessAudio : IAudioBackend
     /// <summary>A voice the host asked for and has not stopped.</summary>
     public sealed class SilentVoice
     {
-        internal SilentVoice(AudioClip clip, double position, float volume, float pitch)
+        internal SilentVoice(AudioClip clip, double position, float volume, float pitch, bool loop)
         {
-            Clip = clip; StartPosition = position; Volume = volume; Pitch = pitch;
+            Clip = clip; StartPosition = position; Volume = volume; Pitch = pitch; Loops = loop;
         }
 
         public AudioClip Clip { get; }
@@ -18,6 +18,9 @@ public sealed class HeadlessAudio : IAudioBackend
         public float Volume { get; internal set; }
         public float Pitch { get; internal set; }
         public bool Paused { get; internal set; }
+        public bool Loops { get; }
+        /// <summary>How often the host's clock came round and started it over.</summary>
+        public int Rewinds { get; internal set; }
     }
 
     readonly Dictionary<int, SilentVoice> voices = new();
@@ -35,10 +38,10 @@ public sealed class HeadlessAudio : IAudioBackend
 
     public short[]? Decode(string file, out AudioFormat format) { format = default; return null; }
 
-    public int Play(AudioClip clip, double position, float volume, float pitch)
+    public int Play(AudioClip clip, double position, float volume, float pitch, bool loop)
     {
         int h = ++nextHandle;
-        voices[h] = new SilentVoice(clip, position, volume, pitch);
+        voices[h] = new SilentVoice(clip, position, volume, pitch, loop);
         StartedCount++;
         return h;
     }
@@ -47,6 +50,7 @@ public sealed class HeadlessAudio : IAudioBackend
     public void SetPitch(int voice, float pitch) { if (voices.TryGetValue(voice, out var v)) v.Pitch = pitch; }
     public void Pause(int voice) { if (voices.TryGetValue(voice, out var v)) v.Paused = true; }
     public void Resume(int voice) { if (voices.TryGetValue(voice, out var v)) v.Paused = false; }
+    public void Rewind(int voice) { if (voices.TryGetValue(voice, out var v)) v.Rewinds++; }
     public void Stop(int voice) => voices.Remove(voice);
     public void Update() { }
     public void Release(AudioClip clip) { }

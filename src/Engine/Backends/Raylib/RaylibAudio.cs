@@ -59,7 +59,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         return data;
     }
 
-    public int Play(AudioClip clip, double position, float volume, float pitch)
+    public int Play(AudioClip clip, double position, float volume, float pitch, bool loop)
     {
         if (!HasDevice) return 0;
         var p = new Playing();
@@ -67,7 +67,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         {
             var m = LoadMusicStream(clip.File!);
             if (!IsMusicValid(m)) return 0;
-            m.Looping = false;
+            m.Looping = loop;
             PlayMusicStream(m);
             if (position > 0) SeekMusicStream(m, (float)position);
             SetMusicVolume(m, volume);
@@ -108,6 +108,16 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         clip.BackendData = lc;
         loaded.Add(lc);
         return lc;
+    }
+
+    public void Rewind(int voice)
+    {
+        if (!playing.TryGetValue(voice, out var p)) return;
+        if (!p.IsMusic) { PlaySound(p.Alias); return; }
+        // A stream opened without looping ends at its end; start it over.
+        if (p.Music.Looping) return;
+        StopMusicStream(p.Music);
+        PlayMusicStream(p.Music);
     }
 
     public void SetVolume(int voice, float volume)

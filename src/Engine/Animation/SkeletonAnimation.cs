@@ -16,20 +16,32 @@ public sealed class SkeletonAnimation : Behaviour, IAnimationEvaluated
     public CharacterData? SkeletonData
     {
         get => skeletonData;
-        set { skeletonData = value; player = null; if (created) Initialize(); }
+        set
+        {
+            skeletonData = value;
+            player = null;
+            if (owner != null) Wire();
+        }
     }
 
     /// <summary>Skin worn when the character is set up ("" for the first).</summary>
-    public string InitialSkin { get => initialSkin; set => initialSkin = value ?? ""; }
+    public string InitialSkin
+    {
+        get => initialSkin;
+        set { initialSkin = value ?? ""; player = null; }
+    }
 
     /// <summary>Multiplies the scaled frame time; 0 holds the pose.</summary>
     public float TimeScale { get => timeScale; set => timeScale = value; }
 
-    /// <summary>The pose: bones, slots, skin. Null until there is skeleton data.</summary>
-    public Skeleton? Skeleton => player?.Skeleton;
+    /// <summary>The pose: bones, slots, skin. Null without skeleton data.</summary>
+    public Skeleton? Skeleton => Player?.Skeleton;
 
-    /// <summary>The tracks: set and queue animations, completion events. Null until there is skeleton data.</summary>
-    public SkeletonAnimationState? AnimationState => player?.State;
+    /// <summary>The tracks: set and queue animations, completion events. Null without skeleton data.</summary>
+    public SkeletonAnimationState? AnimationState => Player?.State;
+
+    // Made on first use, so a builder can set animations before the object is created (and a clone starts afresh).
+    SkeletonPlayer? Player => player ??= skeletonData != null ? new SkeletonPlayer(skeletonData, Name, initialSkin) : null;
 
     /// <summary>The renderer that draws the character (added with the component when missing).</summary>
     public MeshRenderer MeshRenderer => meshRenderer ??= GetComponent<MeshRenderer>() ?? SceneObject.AddComponent<MeshRenderer>();
@@ -37,12 +49,7 @@ public sealed class SkeletonAnimation : Behaviour, IAnimationEvaluated
     public string SortingLayerName { get => MeshRenderer.SortingLayerName; set => MeshRenderer.SortingLayerName = value; }
     public int SortingOrder { get => MeshRenderer.SortingOrder; set => MeshRenderer.SortingOrder = value; }
 
-    protected internal override void OnCreate()
-    {
-        if (GetComponent<MeshFilter>() == null) SceneObject.AddComponent<MeshFilter>();
-        _ = MeshRenderer;
-        Initialize();
-    }
+    protected internal override void OnCreate() => Wire();
 
     protected internal override void OnEnable() => AnimationSystem.Add(this);
     protected internal override void OnDisable() => AnimationSystem.Remove(this);
@@ -53,24 +60,30 @@ public sealed class SkeletonAnimation : Behaviour, IAnimationEvaluated
         mesh = null;
     }
 
-    void Initialize()
+    /// <summary>Gives the object its mesh holder, renderer and mesh, and draws the current pose.</summary>
+    void Wire()
     {
-        player = null;
-        var filter = GetComponent<MeshFilter>();
-        if (skeletonData == null || filter == null) return;
-        player = new SkeletonPlayer(skeletonData, Name, initialSkin);
-        mesh ??= new Mesh(Name);
-        mesh.MarkDynamic();
+        var filter = GetComponent<MeshFilter>() ?? SceneObject.AddComponent<MeshFilter>();
+        if (mesh == null)
+        {
+            mesh = new Mesh(Name);
+            mesh.MarkDynamic();
+        }
         filter.SharedMesh = mesh;
-        MeshRenderer.SharedMaterial = skeletonData.Material;
-        player.Pose(0f);
-        player.WriteTo(mesh, 0.01f, skeletonData.MaterialInfo.PremultipliedAlpha);
+        MeshRenderer.SharedMaterial = skeletonData?.Material;
+        if (skeletonData == null) mesh.Clear();
+        else Draw(0f);
     }
 
     void IAnimationEvaluated.Evaluate()
     {
-        if (player == null || mesh == null || skeletonData == null) return;
-        player.Pose(Time.DeltaTime * timeScale);
-        player.WriteTo(mesh, 0.01f, skeletonData.MaterialInfo.PremultipliedAlpha);
+        if (skeletonData != null && mesh != null) Draw(Time.DeltaTime * timeScale);
+    }
+
+    void Draw(float delta)
+    {
+        var p = Player!;
+        p.Pose(delta);
+        p.WriteTo(mesh!, 0.01f, skeletonData!.MaterialInfo.PremultipliedAlpha);
     }
 }

@@ -61,6 +61,15 @@ public class SkeletonAnimationTests : IDisposable
     }
 
     [Fact]
+    public void A_scene_builder_can_set_animations_before_the_objects_are_created()
+    {
+        TrackEntry? wave = null;
+        host.LoadScene(_ => wave = Character().AnimationState!.SetAnimation(0, "wave", false));
+        host.StepSeconds(0.2f);
+        Assert.Equal(0.2f, wave!.TrackTime, 3);
+    }
+
+    [Fact]
     public void A_completion_handler_that_sets_the_animation_again_repeats_it()
     {
         var s = Character();

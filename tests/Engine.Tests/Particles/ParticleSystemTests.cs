@@ -251,4 +251,32 @@ public class ParticleSystemTests : IDisposable
         host.Step(50);
         Assert.Equal(1f, ps.Look(0).Position.Y, 2);
     }
+
+    [Fact]
+    public void Under_a_ui_canvas_a_system_moves_in_canvas_pixels_and_sorts_against_the_canvas()
+    {
+        var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        cam.Transform.Position = new Vector3(0, 0, -10);
+        var camera = cam.AddComponent<Camera>();
+        var canvas = SceneObject.CreateUI("Canvas").AddComponent<Engine.UI.Canvas>();
+        canvas.WorldCamera = camera;
+        var panel = SceneObject.CreateUI("panel", canvas.Transform);
+        panel.RectTransform!.SizeDelta = new Vector2(300, 300);
+        panel.AddComponent<Engine.UI.Image>();
+        var ps = System(p =>
+        {
+            p.Bursts = new[] { new ParticleBurst(0, 1) };
+            p.Shape = ParticleShape.Box;
+            p.ShapeBoxSize = Vector2.Zero;
+            p.StartSpeed = 100f;
+            p.StartLifetime = 5f;
+            p.SortingOrder = 1;
+        }, canvas.Transform);
+        host.Step();
+        var start = ps.Look(0).Position;
+        var sources = host.Backend.Renderer.Draws.Select(d => d.Source).ToList();
+        Assert.True(sources.IndexOf(ps) > sources.FindIndex(x => x is Engine.UI.Graphic), "drawn over the canvas");
+        host.Step(50);
+        Assert.Equal(1f, ps.Look(0).Position.Y - start.Y, 2);
+    }
 }

@@ -84,6 +84,6 @@ public sealed class SkeletonAnimation : Behaviour, IAnimationEvaluated
     {
         var p = Player!;
         p.Pose(delta);
-        p.WriteTo(mesh!, 0.01f, skeletonData!.MaterialInfo.PremultipliedAlpha);
+        p.WriteTo(mesh!, 0.01f, skeletonData!.MaterialInfo.PremultipliedAlpha, Color.White);
     }
 }

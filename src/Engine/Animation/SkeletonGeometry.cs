@@ -35,8 +35,8 @@ internal sealed class SkeletonGeometry
     public int VertexCount { get; private set; }
     public int IndexCount { get; private set; }
 
-    /// <summary>Writes the shown displays of every slot, in draw order, scaled from pixels by <paramref name="unitsPerPixel"/>.</summary>
-    public void Build(Skeleton skeleton, float unitsPerPixel, bool premultiplied)
+    /// <summary>Writes the shown displays of every slot, in draw order, scaled from pixels by <paramref name="unitsPerPixel"/> and tinted.</summary>
+    public void Build(Skeleton skeleton, float unitsPerPixel, bool premultiplied, Color tint)
     {
         var data = skeleton.Data;
         int v = 0, ix = 0;
@@ -46,7 +46,7 @@ internal sealed class SkeletonGeometry
             int s = order[o];
             var display = skeleton.GetDisplay(s);
             if (display == null) continue;
-            var c = skeleton.GetSlotColor(s) * display.Color * skeleton.Color;
+            var c = skeleton.GetSlotColor(s) * display.Color * skeleton.Color * tint;
             if (c.a <= 0f) continue;
             if (premultiplied) { c.r *= c.a; c.g *= c.a; c.b *= c.a; }
             var c32 = c.ToColor32();

@@ -26,9 +26,9 @@ internal sealed class SkeletonPlayer
     }
 
     /// <summary>Writes the posed character into a mesh, in the given units per pixel; buffer sizes never change, so nothing is allocated.</summary>
-    public void WriteTo(Mesh mesh, float unitsPerPixel, bool premultiplied)
+    public void WriteTo(Mesh mesh, float unitsPerPixel, bool premultiplied, Color tint)
     {
-        geometry.Build(Skeleton, unitsPerPixel, premultiplied);
+        geometry.Build(Skeleton, unitsPerPixel, premultiplied, tint);
         mesh.SetVertices(geometry.Positions);
         mesh.SetUVs(geometry.Uvs);
         mesh.SetColors(geometry.Colors);

@@ -17,5 +17,6 @@ internal static class CoreState
         SoundTimeLinePlayer.ResetState();
         ResManager.ResetState();
         AudioManager.ResetState();
+        DynamicAsset.ResetState();
     }
 }

@@ -283,6 +283,22 @@ public class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void A_cloned_player_keeps_its_controller_and_speed_and_plays_on_its_own()
+    {
+        var (o, a) = Player(MoveX("walk", 1f, true, 0, 10));
+        a.Speed = 2f;
+        a.Play("walk");
+        var copy = SceneObject.Instantiate(o);
+        var b = copy.GetComponent<Animator>()!;
+        Assert.Same(a.Controller, b.Controller);
+        Assert.Equal("None", b.CurrentStateName);
+        b.Play("walk");
+        host.StepSeconds(0.25f);
+        Assert.Equal(5f, X(copy), 2);
+        Assert.Equal(5f, X(o), 2);
+    }
+
+    [Fact]
     public void An_event_with_no_receiver_is_logged_once()
     {
         var clip = MoveX("walk", 0.1f, true, 0, 1);

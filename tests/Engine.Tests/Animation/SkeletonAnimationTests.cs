@@ -70,6 +70,20 @@ public class SkeletonAnimationTests : IDisposable
     }
 
     [Fact]
+    public void A_cloned_character_has_its_own_mesh_and_tracks()
+    {
+        var s = Character();
+        s.TimeScale = 2f;
+        var copy = SceneObject.Instantiate(s.SceneObject).GetComponent<SkeletonAnimation>()!;
+        copy.AnimationState!.SetAnimation(0, "wave", false);
+        host.StepSeconds(0.1f);
+        Assert.Null(s.AnimationState!.GetCurrent(0));
+        Assert.Equal(0.2f, copy.AnimationState.GetCurrent(0)!.TrackTime, 3);
+        Assert.NotSame(s.GetComponent<MeshFilter>()!.SharedMesh, copy.GetComponent<MeshFilter>()!.SharedMesh);
+        Assert.Same(data, copy.SkeletonData);
+    }
+
+    [Fact]
     public void A_completion_handler_that_sets_the_animation_again_repeats_it()
     {
         var s = Character();

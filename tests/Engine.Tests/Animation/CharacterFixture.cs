@@ -3,6 +3,12 @@ namespace Engine.Tests.Animation;
 /// <summary>The smallest character that has everything: three bones, two slots (one with two displays), a weighted mesh, two animations.</summary>
 static class CharacterFixture
 {
+    /// <summary>The same character with a second skin, "party", that gives only the arm other displays.</summary>
+    public static string WithPartySkin => Json.Replace(
+        "\"arm\": [ { \"frame\": \"arm\" }, { \"frame\": \"fist\" } ] } } ],",
+        "\"arm\": [ { \"frame\": \"arm\" }, { \"frame\": \"fist\" } ] } }, " +
+        "{ \"name\": \"party\", \"displays\": { \"arm\": [ { \"frame\": \"fist\", \"name\": \"glove\" } ] } } ],");
+
     public const string Json = """
     {
       "name": "bob",

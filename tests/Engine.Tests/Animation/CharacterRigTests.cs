@@ -91,6 +91,18 @@ public class CharacterRigTests : IDisposable
     }
 
     [Fact]
+    public void With_two_skins_each_slot_holds_a_container_per_skin_that_gives_it_displays()
+    {
+        var two = CharacterData.Parse(CharacterFixture.WithPartySkin, "bob")!;
+        var rig = CharacterRig.Build(two, null);
+        Assert.Equal(new[] { "default", "party" }, rig.SlotObjects[2].Transform.Children.Select(c => c.Name));
+        Assert.Equal(new[] { "default" }, rig.SlotObjects[1].Transform.Children.Select(c => c.Name));
+        Assert.True(rig.SlotObjects[2].Transform.Find("default")!.SceneObject.ActiveSelf);
+        Assert.False(rig.SlotObjects[2].Transform.Find("party")!.SceneObject.ActiveSelf);
+        Assert.Equal("glove", rig.DisplaysOf(2, 1)[0].Name);
+    }
+
+    [Fact]
     public void A_ui_rig_is_built_of_rect_transforms_in_pixels()
     {
         var rig = CharacterRig.Build(data, null, ui: true);

@@ -123,6 +123,18 @@ public class SkeletonAnimationTests : IDisposable
     }
 
     [Fact]
+    public void A_skin_changes_the_displays_of_the_slots_it_gives_and_the_rest_come_from_default()
+    {
+        var o = new SceneObject("bob");
+        var s = o.AddComponent<SkeletonAnimation>();
+        s.InitialSkin = "party";
+        s.SkeletonData = CharacterData.Parse(CharacterFixture.WithPartySkin, "bob")!;
+        Assert.Equal(("party", "glove", "body"), (s.Skeleton!.SkinName, s.Skeleton.GetDisplay(2)!.Name, s.Skeleton.GetDisplay(1)!.Name));
+        Assert.True(s.Skeleton.SetSkin("default"));
+        Assert.Equal("arm", s.Skeleton.GetDisplay(2)!.Name);
+    }
+
+    [Fact]
     public void An_unknown_animation_is_logged_and_plays_nothing()
     {
         var s = Character();

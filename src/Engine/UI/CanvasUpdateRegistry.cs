@@ -12,7 +12,8 @@ public static class CanvasUpdateRegistry
     static readonly List<ICanvasElement> graphicQueue = new();
     static readonly HashSet<ICanvasElement> inLayout = new(ReferenceEqualityComparer.Instance);
     static readonly HashSet<ICanvasElement> inGraphic = new(ReferenceEqualityComparer.Instance);
-    static readonly DepthComparer byDepth = new();
+    // A cached comparison: sorting through an IComparer would make a delegate per call.
+    static readonly Comparison<ICanvasElement> byDepth = DepthOrder.Compare;
     static bool performingLayout, performingGraphics;
     static int fadeFrame = -1;
     const int MaxLayoutRounds = 4;
@@ -128,9 +129,9 @@ public static class CanvasUpdateRegistry
         catch (Exception ex) { Log.Exception(ex, $"{e.GetType().Name}.Rebuild({stage}) on {(e.IsDestroyed ? "a destroyed object" : e.Transform.Name)}"); }
     }
 
-    sealed class DepthComparer : IComparer<ICanvasElement>
+    static class DepthOrder
     {
-        public int Compare(ICanvasElement? a, ICanvasElement? b) => Depth(a!).CompareTo(Depth(b!));
+        public static int Compare(ICanvasElement a, ICanvasElement b) => Depth(a).CompareTo(Depth(b));
 
         static int Depth(ICanvasElement e)
         {

@@ -66,9 +66,18 @@ internal static class FontLibrary
     {
         if (cjkLooked) return cjk;
         cjkLooked = true;
-        var (path, index) = Match(":lang=zh");
-        if (path != null) cjk = Face(path, index);
-        // A match without Chinese characters is the catch-all default, not a CJK face.
+        // fc-match would answer the best overall font; fc-list gives the faces that really cover Chinese.
+        var lines = FontConfig("fc-list", ":lang=zh", "--format=%{file}\t%{index}\n");
+        string? best = null;
+        int bestIndex = 0;
+        foreach (var line in lines)
+        {
+            var (file, index) = Entry(line);
+            if (file == null) continue;
+            bool sans = Path.GetFileName(file).Contains("Sans", StringComparison.OrdinalIgnoreCase);
+            if (best == null || (sans && !Path.GetFileName(best).Contains("Sans", StringComparison.OrdinalIgnoreCase))) { best = file; bestIndex = index; }
+        }
+        if (best != null) cjk = Face(best, bestIndex);
         if (cjk != null && !cjk.HasGlyph(0x4E2D)) cjk = null;
         return cjk;
     }
@@ -85,33 +94,45 @@ internal static class FontLibrary
     /// <summary>Asks fontconfig for the file (and face index) that best matches a pattern.</summary>
     static (string? path, int index) Match(string pattern)
     {
+        var lines = FontConfig("fc-match", pattern, "--format=%{file}\t%{index}\n");
+        return lines.Count > 0 ? Entry(lines[0]) : (null, 0);
+    }
+
+    /// <summary>A "file, tab, index" line of fontconfig's output, for the file kinds stb_truetype reads.</summary>
+    static (string? path, int index) Entry(string line)
+    {
+        var parts = line.Split('\t');
+        var file = parts[0].Trim();
+        int index = parts.Length > 1 && int.TryParse(parts[1].Trim(), out var i) ? i : 0;
+        var ext = Path.GetExtension(file).ToLowerInvariant();
+        return ext is ".ttf" or ".otf" or ".ttc" or ".otc" ? (file, index) : (null, 0);
+    }
+
+    static List<string> FontConfig(string tool, string pattern, string format)
+    {
+        var lines = new List<string>();
         try
         {
-            var psi = new ProcessStartInfo("fc-match")
+            var psi = new ProcessStartInfo(tool)
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
                 UseShellExecute = false,
                 CreateNoWindow = true,
             };
-            psi.ArgumentList.Add("--format=%{file}\n%{index}");
+            psi.ArgumentList.Add(format);
             psi.ArgumentList.Add(pattern);
             using var p = Process.Start(psi);
-            if (p == null) return (null, 0);
+            if (p == null) return lines;
             var output = p.StandardOutput.ReadToEnd();
             p.WaitForExit(5000);
-            var lines = output.Split('\n');
-            if (lines.Length == 0 || lines[0].Length == 0) return (null, 0);
-            int index = lines.Length > 1 && int.TryParse(lines[1].Trim(), out var i) ? i : 0;
-            var file = lines[0].Trim();
-            var ext = Path.GetExtension(file).ToLowerInvariant();
-            return ext is ".ttf" or ".otf" or ".ttc" or ".otc" ? (file, index) : (null, 0);
+            foreach (var l in output.Split('\n')) if (l.Trim().Length > 0) lines.Add(l);
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
             Log.Debug($"Font: fontconfig is not available ({e.Message})");
-            return (null, 0);
         }
+        return lines;
     }
 
     /// <summary>Drops the fonts (and their atlas textures); faces read from disk stay cached.</summary>

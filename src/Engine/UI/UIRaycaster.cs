@@ -5,7 +5,8 @@ namespace Engine.UI;
 /// <summary>Finds the graphics under a screen point across all canvases, topmost first.</summary>
 internal static class UIRaycaster
 {
-    static readonly HitOrder order = new();
+    // A cached comparison: sorting through an IComparer would make a delegate per call.
+    static readonly Comparison<RaycastResult> order = HitOrder.Compare;
 
     public static void RaycastAll(Vector2 screenPoint, List<RaycastResult> results)
     {
@@ -51,9 +52,9 @@ internal static class UIRaycaster
     }
 
     /// <summary>Topmost first: higher sorting layer, higher order, nearer canvas, later in the canvas's draw order.</summary>
-    sealed class HitOrder : IComparer<RaycastResult>
+    static class HitOrder
     {
-        public int Compare(RaycastResult a, RaycastResult b)
+        public static int Compare(RaycastResult a, RaycastResult b)
         {
             if (a.SortingLayer != b.SortingLayer) return b.SortingLayer.CompareTo(a.SortingLayer);
             if (a.SortingOrder != b.SortingOrder) return b.SortingOrder.CompareTo(a.SortingOrder);

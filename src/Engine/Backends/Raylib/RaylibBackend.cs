@@ -13,6 +13,7 @@ public sealed class RaylibBackend : IBackend
         Input = new RaylibInput(Window);
         Renderer = new RaylibRenderer();
         Audio = new RaylibAudio();
+        Engine.UI.FontLibrary.BuiltIn = RaylibBuiltInFont.Load;
     }
 
     public string Name => "raylib";

@@ -1,0 +1,106 @@
+using System.Diagnostics;
+using System.Numerics;
+using Engine;
+using Engine.Backends.Headless;
+using Engine.UI;
+
+namespace Bench;
+
+/// <summary>
+/// A busy UI headless: 400 images, 60 texts, a laid-out list in a scroll view and a pointer sweeping over it all;
+/// then a text retyped and a bar refilled every frame. Time and bytes allocated per frame.
+/// </summary>
+public sealed class UIBench : IBenchmark
+{
+    public string Name => "ui";
+
+    public void Run()
+    {
+        var backend = new HeadlessBackend();
+        Host.Start(backend);
+        Log.ToConsole = false;
+        var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        cam.Transform.Position = new Vector3(0, 0, -10);
+        new SceneObject("EventSystem").AddComponent<EventSystem>();
+        var canvasObject = SceneObject.CreateUI("Canvas");
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.WorldCamera = cam;
+        var root = canvasObject.Transform;
+        var tex = new Texture2D(64, 64);
+        var sprite = Sprite.Create(tex);
+        sprite.Border = new Vector4(16, 16, 16, 16);
+        for (int i = 0; i < 400; i++)
+        {
+            var o = SceneObject.CreateUI($"img{i}", root);
+            o.RectTransform!.SizeDelta = new Vector2(40, 40);
+            o.RectTransform.AnchoredPosition = new Vector2(i % 20 * 50 - 480, i / 20 * 36 - 360);
+            var img = o.AddComponent<Image>();
+            img.Sprite = sprite;
+            img.Type = i % 3 == 0 ? ImageType.Sliced : ImageType.Simple;
+            if (i % 10 == 0) o.AddComponent<Button>();
+        }
+        for (int i = 0; i < 60; i++)
+        {
+            var o = SceneObject.CreateUI($"txt{i}", root);
+            o.RectTransform!.SizeDelta = new Vector2(160, 30);
+            o.RectTransform.AnchoredPosition = new Vector2(i % 6 * 170 - 420, i / 6 * 70 - 330);
+            var t = o.AddComponent<Text>();
+            t.FontSize = 16;
+            t.Value = $"Label number {i}";
+        }
+        var view = SceneObject.CreateUI("view", root);
+        view.RectTransform!.SizeDelta = new Vector2(400, 120);
+        view.AddComponent<Image>();
+        view.AddComponent<RectMask>();
+        var content = SceneObject.CreateUI("content", view.Transform).RectTransform!;
+        content.AnchorMin = new Vector2(0, 0); content.AnchorMax = new Vector2(0, 1); content.Pivot = new Vector2(0, 0.5f);
+        content.SceneObject.AddComponent<HorizontalLayoutGroup>().Spacing = 8;
+        content.SceneObject.AddComponent<ContentSizeFitter>().HorizontalFit = ContentSizeFitter.FitMode.PreferredSize;
+        for (int i = 0; i < 20; i++) SceneObject.CreateUI($"cell{i}", content).AddComponent<Image>().Sprite = sprite;
+        var scroll = view.AddComponent<ScrollRect>();
+        scroll.Content = content;
+        scroll.Vertical = false;
+
+        var typed = SceneObject.CreateUI("typed", root).AddComponent<Text>();
+        typed.RectTransform.SizeDelta = new Vector2(400, 60);
+        var bar = SceneObject.CreateUI("bar", root).AddComponent<Image>();
+        bar.Type = ImageType.Filled;
+        bar.FillMethod = FillMethod.Radial360;
+        var input = backend.Input.State;
+        const float dt = 1f / 60f;
+        const string line = "Once upon a time the little car felt unwell.";
+        string[] prefixes = new string[line.Length + 1];
+        for (int i = 0; i <= line.Length; i++) prefixes[i] = line.Substring(0, i);
+
+        int frame = 0;
+        void Frame(bool changing)
+        {
+            float t = frame++ * dt;
+            input.MousePosition = new Vector2(512 + 400 * MathF.Sin(t), 384 + 300 * MathF.Sin(t * 0.7f));
+            input.MouseButtons[0] = frame % 40 < 20;
+            if (changing)
+            {
+                typed.Value = prefixes[frame % prefixes.Length];
+                bar.FillAmount = (frame % 100) / 100f;
+                scroll.Velocity = new Vector2(frame % 120 == 0 ? -800 : scroll.Velocity.X, 0);
+            }
+            Host.Step(dt);
+        }
+        for (int i = 0; i < 300; i++) Frame(true); // warm: glyphs, pools, buffers
+        Measure("static UI, sweeping pointer", () => Frame(false));
+        Measure("plus a retyped text, a radial fill and a scrolling list", () => Frame(true));
+        Host.Shutdown();
+    }
+
+    static void Measure(string what, Action frame)
+    {
+        const int frames = 600;
+        for (int i = 0; i < 60; i++) frame();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var sw = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++) frame();
+        sw.Stop();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Console.WriteLine($"{what}: {sw.Elapsed.TotalMilliseconds * 1000 / frames:F1} µs per frame, {bytes / (double)frames:F1} bytes allocated per frame");
+    }
+}

@@ -1,0 +1,124 @@
+using System.Numerics;
+using Engine.UI;
+using Testing;
+
+namespace Engine.Tests.UI;
+
+public class HandlerHookTests : IDisposable
+{
+    readonly TestHost host = new();
+    public void Dispose() => host.Dispose();
+
+    static readonly Vector2 Centre = new(512, 384);
+
+    /// <summary>An icon that lets its parent scroll view have the drags it does not use itself.</summary>
+    sealed class PassThrough : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler
+    {
+        public void OnBeginDrag(PointerEventData e) => GetComponentInParent<ScrollRect>()!.OnBeginDrag(e);
+        public void OnDrag(PointerEventData e) => GetComponentInParent<ScrollRect>()!.OnDrag(e);
+        public void OnEndDrag(PointerEventData e) => GetComponentInParent<ScrollRect>()!.OnEndDrag(e);
+    }
+
+    /// <summary>A scroll view that counts the hooks it overrides and otherwise behaves as the base.</summary>
+    sealed class CountingScroll : ScrollRect
+    {
+        public int Begins, Drags, Ends, Lates, PostLayouts;
+        public override void OnBeginDrag(PointerEventData e) { Begins++; base.OnBeginDrag(e); }
+        public override void OnDrag(PointerEventData e) { Drags++; base.OnDrag(e); }
+        public override void OnEndDrag(PointerEventData e) { Ends++; base.OnEndDrag(e); }
+        protected internal override void OnLateUpdate() { Lates++; base.OnLateUpdate(); }
+        public override void Rebuild(CanvasUpdate executing) { if (executing == CanvasUpdate.PostLayout) PostLayouts++; base.Rebuild(executing); }
+    }
+
+    [Fact]
+    public void A_component_can_pass_its_drag_on_to_a_scroll_view_whose_overridden_hooks_still_run_the_base()
+    {
+        var canvas = UiScene.Canvas();
+        var view = UiScene.Image(canvas.Transform, "view", Centre, new Vector2(300, 150));
+        var content = SceneObject.CreateUI("content", view.Transform).RectTransform!;
+        content.AnchorMin = new Vector2(0, 0);
+        content.AnchorMax = new Vector2(0, 1);
+        content.Pivot = new Vector2(0, 0.5f);
+        content.SizeDelta = new Vector2(900, 0);
+        var scroll = view.SceneObject.AddComponent<CountingScroll>();
+        scroll.Content = content;
+        scroll.Vertical = false;
+        var icon = UiScene.Image(content, "icon", Centre, new Vector2(100, 100));
+        icon.RectTransform.AnchorMin = icon.RectTransform.AnchorMax = new Vector2(0, 0.5f);
+        icon.RectTransform.AnchoredPosition = new Vector2(150, 0);
+        icon.SceneObject.AddComponent<PassThrough>();
+        host.Step();
+        Assert.Equal(1, scroll.PostLayouts);
+
+        host.Drag(Centre, Centre - new Vector2(100, 0), frames: 5, release: false);
+        Assert.Equal(-80, content.AnchoredPosition.X, 1); // the view follows from where the drag began, 20 pixels in
+        host.PointerUp(); host.Step();
+
+        Assert.Equal((1, 5, 1), (scroll.Begins, scroll.Drags, scroll.Ends));
+        Assert.True(scroll.Lates > 5);
+    }
+
+    [Fact]
+    public void Each_finger_is_a_pointer_of_its_own()
+    {
+        var canvas = UiScene.Canvas();
+        var left = UiScene.Image(canvas.Transform, "left", new Vector2(200, 384), new Vector2(100, 100)).SceneObject.AddComponent<Recorder>();
+        var right = UiScene.Image(canvas.Transform, "right", new Vector2(800, 384), new Vector2(100, 100)).SceneObject.AddComponent<Recorder>();
+        host.Step();
+        var touches = host.Backend.Input.State.Touches;
+
+        touches.Add(new Touch { fingerId = 0, position = new Vector2(900, 700), phase = TouchPhase.Began });
+        touches.Add(new Touch { fingerId = 1, position = new Vector2(800, 384), phase = TouchPhase.Began });
+        host.Step();
+        Assert.False(EventSystem.IsPointerOverUI(0));
+        Assert.True(EventSystem.IsPointerOverUI(1));
+
+        touches[0] = new Touch { fingerId = 0, position = new Vector2(200, 384), phase = TouchPhase.Moved };
+        touches[1] = new Touch { fingerId = 1, position = new Vector2(800, 384), phase = TouchPhase.Ended };
+        host.Step();
+        touches.Clear();
+        host.Step();
+
+        Assert.Equal("down up click", right.Presses());
+        Assert.Equal("", left.Presses()); // the first finger went down elsewhere
+        Assert.Contains("enter", left.Events);
+        Assert.False(EventSystem.IsPointerOverUI(1));
+    }
+
+    /// <summary>A graphic that supplies its own vertices: a triangle over its rectangle.</summary>
+    sealed class Triangle : MaskableGraphic
+    {
+        protected override void OnPopulateMesh(VertexHelper vh)
+        {
+            var r = RectTransform.Rect;
+            var c = color.ToColor32();
+            vh.AddVert(new Vector3(r.xMin, r.yMin, 0), c, Vector2.Zero);
+            vh.AddVert(new Vector3(r.center.X, r.yMax, 0), c, new Vector2(0.5f, 1));
+            vh.AddVert(new Vector3(r.xMax, r.yMin, 0), c, new Vector2(1, 0));
+            vh.AddTriangle(0, 1, 2);
+        }
+    }
+
+    [Fact]
+    public void A_custom_graphic_draws_the_vertices_it_fills_or_a_mesh_handed_to_its_canvas_renderer()
+    {
+        var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        cam.Transform.Position = new Vector3(0, 0, -10);
+        var canvas = UiScene.Canvas();
+        canvas.WorldCamera = cam;
+        var o = SceneObject.CreateUI("tri", canvas.Transform);
+        o.RectTransform!.SizeDelta = new Vector2(100, 100);
+        var tri = o.AddComponent<Triangle>();
+        host.Step();
+        var d = host.Backend.Renderer.Draws.Single(x => x.Source == tri);
+        Assert.Equal((3, 3), (d.VertexCount, d.IndexCount));
+
+        var mesh = new Mesh();
+        mesh.Vertices = new[] { new Vector3(0, 0, 0), new Vector3(0, 10, 0), new Vector3(10, 10, 0), new Vector3(10, 0, 0) };
+        mesh.Triangles = new[] { 0, 1, 2, 2, 3, 0 };
+        tri.CanvasRenderer.SetMesh(mesh);
+        host.Step();
+        d = host.Backend.Renderer.Draws.Single(x => x.Source == tri);
+        Assert.Equal((4, 6), (d.VertexCount, d.IndexCount));
+    }
+}

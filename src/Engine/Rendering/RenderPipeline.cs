@@ -21,9 +21,9 @@ internal static class RenderPipeline
         public int Index;
     }
 
-    sealed class Comparer : IComparer<SortItem>
+    static class Order
     {
-        public int Compare(SortItem a, SortItem b)
+        public static int Compare(SortItem a, SortItem b)
         {
             if (a.Layer != b.Layer) return a.Layer < b.Layer ? -1 : 1;
             if (a.Order != b.Order) return a.Order < b.Order ? -1 : 1;
@@ -35,7 +35,8 @@ internal static class RenderPipeline
     static Collected[] collected = new Collected[256];
     static int collectedCount;
     static SortItem[] items = new SortItem[256];
-    static readonly Comparer comparer = new();
+    // Sorting through a cached delegate: a comparer object would be wrapped in a new delegate on every sort.
+    static readonly Comparison<SortItem> comparison = Order.Compare;
     static readonly List<Camera> cameraOrder = new();
     static readonly DrawContext context = new();
     static readonly List<ReadbackRequest> readbacks = new();
@@ -154,7 +155,7 @@ internal static class RenderPipeline
             if (n == items.Length) Array.Resize(ref items, n * 2);
             items[n++] = new SortItem { Entry = c.Entry, Layer = layer, Order = order, Depth = depth, Index = i };
         }
-        Array.Sort(items, 0, n, comparer);
+        new Span<SortItem>(items, 0, n).Sort(comparison);
         return n;
     }
 

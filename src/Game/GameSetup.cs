@@ -3,5 +3,9 @@ namespace Game;
 /// <summary>Registers the game's scenes and templates with the host.</summary>
 public static class GameSetup
 {
-    public static void Register() { }
+    public static void Register()
+    {
+        TemplateBuilders.CoreFlowTemplates.Register();
+        Scenes.LoadingPageScene.Register();
+    }
 }

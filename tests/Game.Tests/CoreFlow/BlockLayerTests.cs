@@ -1,4 +1,7 @@
+using System.Numerics;
 using Engine;
+using Engine.UI;
+using Game.TemplateBuilders;
 using Game.Core;
 using Testing;
 
@@ -87,5 +90,25 @@ public class BlockLayerTests : IDisposable
     {
         BlockLayer.Show("NoSuchBlocker");
         Assert.Empty(BlockLayer.blocks);
+    }
+
+    [Fact]
+    public void The_BlockLayer2_template_takes_the_pointer_anywhere_until_it_is_removed()
+    {
+        CoreFlowTemplates.Register();
+        var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        cam.Transform.Position = new Vector3(0, 0, -10);
+        cam.AddComponent<Camera>();
+        new SceneObject("EventSystem").AddComponent<EventSystem>();
+        host.PointerMove(new Vector2(30, 700));
+        host.Step();
+        Assert.False(InputUtil.CheckMouseOnUI());
+
+        BlockLayer.Show("BlockLayer2");
+        host.Step();
+        Assert.True(InputUtil.CheckMouseOnUI());
+        BlockLayer.Remove(0);
+        host.Step(2);
+        Assert.False(InputUtil.CheckMouseOnUI());
     }
 }

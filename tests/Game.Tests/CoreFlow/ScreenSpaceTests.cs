@@ -100,4 +100,18 @@ public class ScreenSpaceTests : IDisposable
         host.Step();
         Assert.Equal(xAfterMove, pinned.Transform.Position.X, 3);
     }
+
+    [Fact]
+    public void A_layer_scaler_takes_a_hundred_times_the_reference_canvas_scale()
+    {
+        var canvas = SceneObject.CreateUI("Canvas");
+        var scaler = canvas.AddComponent<Engine.UI.CanvasScaler>();
+        canvas.Transform.LocalScale = new Vector3(0.02f, 0.02f, 0.02f);
+        var layer = new SceneObject("layer").AddComponent<Native2DLayerScaler>();
+        layer.referenceCanvas = scaler;
+        host.Step();
+        var scale = layer.Transform.LocalScale;
+        Assert.Equal(2f, scale.X, 4);
+        Assert.Equal(2f, scale.Y, 4);
+    }
 }

@@ -33,4 +33,3 @@ public sealed class ScriptedInput : IInputSource
 
     public void Poll(InputFrame frame) => frame.CopyFrom(State);
 }
-

@@ -44,7 +44,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
         Rlgl.DisableScissorTest();
         Rlgl.SetShader(Rlgl.GetShaderIdDefault(), Rlgl.GetShaderLocsDefault());
         Rlgl.SetBlendMode(BlendMode.Alpha);
-        Rlgl.DisableFramebuffer();
+        // Ending texture mode also gives the window back its own viewport and projection.
+        RL.EndTextureMode();
         Invalidate();
 
         RL.BeginDrawing();

@@ -12,6 +12,8 @@ public static class CanvasUpdateRegistry
     static readonly List<ICanvasElement> graphicQueue = new();
     static readonly HashSet<ICanvasElement> inLayout = new(ReferenceEqualityComparer.Instance);
     static readonly HashSet<ICanvasElement> inGraphic = new(ReferenceEqualityComparer.Instance);
+    static readonly List<ICanvasElement> graphicLater = new();
+    static readonly HashSet<ICanvasElement> inGraphicLater = new(ReferenceEqualityComparer.Instance);
     // A cached comparison: sorting through an IComparer would make a delegate per call.
     static readonly Comparison<ICanvasElement> byDepth = DepthOrder.Compare;
     static bool performingLayout, performingGraphics;
@@ -44,7 +46,13 @@ public static class CanvasUpdateRegistry
     public static bool RegisterCanvasElementForGraphicRebuild(ICanvasElement element)
     {
         if (element == null) return false;
-        if (performingGraphics) { Log.Error($"CanvasUpdateRegistry: {element.Transform.Name} was marked dirty while graphics rebuild; it waits for the next update"); return false; }
+        if (performingGraphics)
+        {
+            // Marked dirty by another graphic's rebuild: it rebuilds at the next update.
+            if (!inGraphicLater.Add(element)) return false;
+            graphicLater.Add(element);
+            return true;
+        }
         if (!inGraphic.Add(element)) return false;
         graphicQueue.Add(element);
         return true;
@@ -56,6 +64,7 @@ public static class CanvasUpdateRegistry
         if (inLayout.Remove(element)) layoutQueue.Remove(element);
         if (inLater.Remove(element)) layoutLater.Remove(element);
         if (inGraphic.Remove(element)) graphicQueue.Remove(element);
+        if (inGraphicLater.Remove(element)) graphicLater.Remove(element);
     }
 
     /// <summary>Places the canvases, then runs the layout and geometry stages of everything queued.</summary>
@@ -96,6 +105,7 @@ public static class CanvasUpdateRegistry
                 if (e.IsDestroyed) continue;
                 Guard(e, CanvasUpdate.PreRender);
                 Guard(e, CanvasUpdate.LatePreRender);
+                (e as Graphic)?.ClearDirty();
             }
             for (int i = 0; i < graphicQueue.Count; i++) if (!graphicQueue[i].IsDestroyed) graphicQueue[i].GraphicUpdateComplete();
         }
@@ -104,6 +114,9 @@ public static class CanvasUpdateRegistry
             graphicQueue.Clear();
             inGraphic.Clear();
             performingGraphics = false;
+            foreach (var e in graphicLater) if (inGraphic.Add(e)) graphicQueue.Add(e);
+            graphicLater.Clear();
+            inGraphicLater.Clear();
         }
     }
 
@@ -144,7 +157,7 @@ public static class CanvasUpdateRegistry
 
     internal static void Reset()
     {
-        layoutQueue.Clear(); graphicQueue.Clear(); inLayout.Clear(); inGraphic.Clear(); layoutLater.Clear(); inLater.Clear();
+        layoutQueue.Clear(); graphicQueue.Clear(); inLayout.Clear(); inGraphic.Clear(); layoutLater.Clear(); inLater.Clear(); graphicLater.Clear(); inGraphicLater.Clear();
         performingLayout = performingGraphics = false;
         fadeFrame = -1;
         ColorFades.Reset();

@@ -136,11 +136,20 @@ public abstract class Graphic : Behaviour, IColored, ICanvasElement
         if (materialDirty) { UpdateMaterial(); materialDirty = false; }
     }
 
-    /// <summary>Rebuilds now when the graphic is dirty (the drawer calls this for graphics that missed the update).</summary>
+    /// <summary>Runs the (possibly overridden) geometry stage now when the graphic is still dirty, as for one that missed the update.</summary>
     internal void RebuildIfDirty()
     {
-        if (verticesDirty) { UpdateGeometry(); verticesDirty = false; }
-        if (materialDirty) { UpdateMaterial(); materialDirty = false; }
+        if (!verticesDirty && !materialDirty) return;
+        Rebuild(CanvasUpdate.PreRender);
+        ClearDirty();
+    }
+
+    /// <summary>After its geometry stage a graphic is clean, whether or not an override ran the base rebuild.</summary>
+    internal void ClearDirty()
+    {
+        if (canvasRenderer?.Cull == true) return; // a culled graphic rebuilds once it shows again
+        verticesDirty = false;
+        materialDirty = false;
     }
 
     /// <summary>Runs just before the canvas draws the graphic: geometry that is still dirty is rebuilt.</summary>

@@ -121,4 +121,38 @@ public class HandlerHookTests : IDisposable
         d = host.Backend.Renderer.Draws.Single(x => x.Source == tri);
         Assert.Equal((4, 6), (d.VertexCount, d.IndexCount));
     }
+
+    /// <summary>A graphic that hands its canvas renderer a mesh in its own rebuild and fills nothing itself.</summary>
+    sealed class MeshGraphic : MaskableGraphic
+    {
+        public Mesh Mesh = new();
+        public int Rebuilds;
+
+        protected override void OnPopulateMesh(VertexHelper vh) => vh.Clear();
+
+        public override void Rebuild(CanvasUpdate update)
+        {
+            if (update != CanvasUpdate.PreRender || CanvasRenderer.Cull) return;
+            Rebuilds++;
+            CanvasRenderer.SetMesh(Mesh);
+        }
+    }
+
+    [Fact]
+    public void An_overridden_rebuild_is_the_only_geometry_step_of_a_dirty_graphic()
+    {
+        var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        cam.Transform.Position = new Vector3(0, 0, -10);
+        var canvas = UiScene.Canvas();
+        canvas.WorldCamera = cam;
+        var g = SceneObject.CreateUI("particles", canvas.Transform).AddComponent<MeshGraphic>();
+        g.Mesh.Vertices = new[] { Vector3.Zero, Vector3.UnitY, Vector3.UnitX };
+        g.Mesh.Triangles = new[] { 0, 1, 2 };
+        host.Step();
+        g.Color = Color.Red; // dirty again
+        host.Step();
+
+        Assert.Equal(2, g.Rebuilds);
+        Assert.Equal(3, host.Backend.Renderer.Draws.Single(x => x.Source == g).VertexCount);
+    }
 }

@@ -206,10 +206,10 @@ public class BasePageManager : Behaviour
     public static void DestroyTables(Dictionary<string, Sprite?> sprites, Dictionary<string, Texture2D?> textures)
     {
         foreach (var sprite in sprites.Values)
-            if (sprite.Alive() && sprite!.Texture.Decoded && sprite.Rect.width == sprite.Texture.Width && sprite.Rect.height == sprite.Texture.Height)
+            if (sprite.Alive() && AssetOwnership.IsOwned(sprite!.Texture) && sprite.Rect.width == sprite.Texture.Width && sprite.Rect.height == sprite.Texture.Height)
                 SceneObject.DestroyImmediate(sprite);
         foreach (var texture in textures.Values)
-            if (texture.Alive() && texture!.Decoded) SceneObject.DestroyImmediate(texture);
+            if (AssetOwnership.IsOwned(texture)) SceneObject.DestroyImmediate(texture);
         sprites.Clear();
         textures.Clear();
     }

@@ -85,7 +85,7 @@ public class BaseView : Behaviour
         {
             var old = sr.Sprite;
             // Only a picture the game decoded itself is destroyed; a packaged one is shared.
-            if (old.Alive() && old!.Texture.Alive() && old.Texture.Decoded)
+            if (old.Alive() && AssetOwnership.IsOwned(old!.Texture))
             {
                 SceneObject.DestroyImmediate(old.Texture);
                 SceneObject.DestroyImmediate(old);

@@ -30,6 +30,7 @@ public sealed class FrameBench : IBenchmark
         var sprite = Sprite.Create(texture);
         SceneManager.Register("Bench", _ =>
         {
+            BenchSprites.Camera();
             for (int i = 0; i < 2000; i++)
             {
                 var o = new SceneObject($"o{i}");

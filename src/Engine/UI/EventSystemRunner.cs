@@ -18,7 +18,6 @@ internal static class EventSystemRunner
     {
         EventSystem.ResetAll();
         ExecuteEvents.Reset();
-        UIRaycaster.Reset();
         CanvasUpdateRegistry.Reset();
         Canvas.ResetAll();
         LayoutRebuilder.Reset();

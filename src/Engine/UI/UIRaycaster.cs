@@ -66,6 +66,4 @@ internal static class UIRaycaster
             return b.Depth.CompareTo(a.Depth);
         }
     }
-
-    internal static void Reset() { }
 }

@@ -174,4 +174,21 @@ public class LayoutTests : IDisposable
 
     static void Near(Vector2 expected, Vector3 actual) =>
         Assert.True(Vector2.Distance(expected, new Vector2(actual.X, actual.Y)) < 1e-3f, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void A_scaler_with_a_smaller_reference_resolution_scales_the_canvas_up()
+    {
+        var canvas = UiScene.Canvas();
+        var scaler = canvas.SceneObject.AddComponent<CanvasScaler>();
+        scaler.ReferenceResolution = new Vector2(512, 384);
+        var image = UiScene.Image(canvas.Transform, "img", new Vector2(512, 384), new Vector2(100, 100));
+        image.RectTransform.AnchoredPosition = Vector2.Zero;
+        host.Step();
+
+        Assert.Equal(2f, canvas.ScaleFactor);
+        Assert.Equal(new Vector2(512, 384), canvas.SceneObject.RectTransform!.Size);
+        Span<Vector3> c = stackalloc Vector3[4];
+        image.RectTransform.GetWorldCorners(c);
+        Assert.Equal(200f, c[2].X - c[0].X, 3);
+    }
 }

@@ -127,4 +127,23 @@ public class ToggleTests : IDisposable
         host.StepSeconds(0.2f);
         Assert.Equal(ColorBlock.Default.HighlightedColor, image.CanvasRenderer.Color);
     }
+
+    [Fact]
+    public void A_button_with_the_scale_transition_shrinks_while_pressed_and_comes_back_on_release()
+    {
+        var canvas = UiScene.Canvas();
+        var o = SceneObject.CreateUI("button", canvas.Transform);
+        o.RectTransform!.SizeDelta = new System.Numerics.Vector2(100, 100);
+        o.Transform.LocalScale = new System.Numerics.Vector3(2, 2, 1);
+        o.AddComponent<Image>();
+        var b = o.AddComponent<Button>();
+        b.Transition = Transition.Scale;
+        b.PressedScale = 0.8f;
+        host.Step();
+
+        host.PointerDown(new System.Numerics.Vector2(512, 384)); host.Step();
+        Assert.Equal(new System.Numerics.Vector3(1.6f, 1.6f, 0.8f), o.Transform.LocalScale);
+        host.PointerUp(); host.Step();
+        Assert.Equal(new System.Numerics.Vector3(2, 2, 1), o.Transform.LocalScale);
+    }
 }

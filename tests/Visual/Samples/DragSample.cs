@@ -1,0 +1,105 @@
+using System.Numerics;
+using Engine;
+using Engine.Tweening;
+using Engine.UI;
+using Game.Interaction;
+
+namespace Visual;
+
+/// <summary>
+/// A tool icon on a tray that can be carried over a scene sprite: the car lights up while the sponge is over it,
+/// a line at the top says what the drag reports, and at release the sponge flies back to its slot.
+/// </summary>
+[Sample("drag")]
+public sealed class DragSample : ISample
+{
+    public void Build(Scene scene)
+    {
+        var cam = Samples.MainCamera(new Color(0.55f, 0.8f, 0.95f));
+        new SceneObject("EventSystem").AddComponent<EventSystem>();
+
+        var bg = Samples.Sprite("Background", "Textures/Backgrounds/meadow", new Vector3(0, 0, 5));
+        if (bg.Sprite != null) bg.Transform.LocalScale = new Vector3(10.24f / bg.Sprite.WorldSize.X, 7.68f / bg.Sprite.WorldSize.Y, 1);
+        var car = Samples.Sprite("Car", "Textures/Props/car", new Vector3(-0.4f, 1.1f, 0));
+        car.SceneObject.AddComponent<BoxCollider2D>().Size = car.Sprite?.WorldSize ?? new Vector2(3, 2);
+
+        var canvasObject = SceneObject.CreateUI("Canvas");
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.WorldCamera = cam;
+        canvas.SortingOrder = 10; // the tool bar and the carried icon draw above the scene
+        canvasObject.AddComponent<CanvasScaler>();
+
+        var tray = Picture(canvasObject.Transform, "Tray", "Textures/UI/ToolBar/tray", new Vector2(-340, -88), new Vector2(170, 170));
+        var slot = Picture(tray.Transform, "Slot", "Textures/UI/ToolBar/slot", Vector2.Zero, new Vector2(130, 130));
+        slot.RaycastTarget = false;
+        var sponge = Picture(tray.Transform, "Sponge", "Textures/Tools/sponge", Vector2.Zero, new Vector2(110, 110));
+        sponge.PreserveAspect = true;
+
+        var status = Label(canvasObject.Transform, "Status", new Vector2(0, 330), new Vector2(900, 50));
+        var show = sponge.SceneObject.AddComponent<DragReport>();
+        show.Status = status;
+        show.Car = car;
+
+        var drag = sponge.SceneObject.AddComponent<UGUIDrag>();
+        drag.sendHoverEvent = true;
+        drag.releaseAutoBack = true;
+        drag.backEffect = UGUIDrag.DragBackEffect.TweenPosition;
+        drag.backDuring = 0.6f;
+        drag.tweenEase = Ease.OutQuad;
+        drag.dragChangeScale = 1.25f;
+        drag.dragChangeRotate = 15f;
+    }
+
+    static Image Picture(Transform parent, string name, string path, Vector2 at, Vector2 size)
+    {
+        var o = SceneObject.CreateUI(name, parent);
+        o.RectTransform!.SizeDelta = size;
+        o.RectTransform.AnchoredPosition = at;
+        var image = o.AddComponent<Image>();
+        image.Sprite = Resources.Load<Sprite>(path);
+        return image;
+    }
+
+    static Text Label(Transform parent, string name, Vector2 at, Vector2 size)
+    {
+        var o = SceneObject.CreateUI(name, parent);
+        o.RectTransform!.SizeDelta = size;
+        o.RectTransform.AnchoredPosition = at;
+        var t = o.AddComponent<Text>();
+        t.FontSize = 30;
+        t.Alignment = TextAnchor.MiddleCenter;
+        t.Color = new Color(0.27f, 0.18f, 0.13f);
+        t.RaycastTarget = false;
+        return t;
+    }
+}
+
+/// <summary>Shows what the icon's drag reports by message: hover lights the car up, hover-out and the drop say so.</summary>
+public sealed class DragReport : Behaviour
+{
+    static readonly Color Lit = new(1f, 0.93f, 0.45f, 1f);
+    public Text? Status;
+    public SpriteRenderer? Car;
+
+    protected override void OnStart() => Say("Carry the sponge onto the car");
+
+    public void OnHover(Collider2D[] hits)
+    {
+        if (Car != null) Car.Color = Lit;
+        Say("OnHover: the sponge is over the " + hits[0].SceneObject.Name.ToLowerInvariant());
+    }
+
+    public void OnHoverOut()
+    {
+        if (Car != null) Car.Color = Color.White;
+        Say("OnHoverOut: over nothing");
+    }
+
+    public void OnDrop(Collider2D[] hits)
+    {
+        Say("OnDrop on the " + hits[0].SceneObject.Name.ToLowerInvariant() + ": going home");
+        if (Car != null) Car.TweenColor(Color.White, 1.2f);
+    }
+
+    void Say(string text) { if (Status != null) Status.Value = text; }
+}

@@ -207,8 +207,8 @@ public class UGUIDrag : Behaviour, IBeginDragHandler, IEndDragHandler, IDragHand
         // 1
         if (m_isBacking) return;
         if (!dragOnPointerDown) m_dragValid = true;
-        // 2
-        if (!Enabled || m_isDown || !m_canDrag || !m_dragValid) return;
+        // 2 (a press that arrives before the start step finds no target yet)
+        if (!Enabled || m_isDown || !m_canDrag || !m_dragValid || dragTarget == null) return;
         // 3
         if (DragValidCheckEvent != null && !DragValidCheckEvent(eventData)) return;
         var target = dragTarget!;

@@ -16,14 +16,25 @@ public sealed class RaylibInput : IInputSource
     {
         f.MousePosition = window.ToVirtual(Raylib_cs.Raylib.GetMousePosition());
         f.MouseInside = f.MousePosition.X >= 0 && f.MousePosition.X <= Screen.VirtualWidth && f.MousePosition.Y >= 0 && f.MousePosition.Y <= Screen.VirtualHeight;
-        f.MouseButtons[0] = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left);
-        f.MouseButtons[1] = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Right);
-        f.MouseButtons[2] = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Middle);
+        PollButton(f, 0, MouseButton.Left);
+        PollButton(f, 1, MouseButton.Right);
+        PollButton(f, 2, MouseButton.Middle);
         f.ScrollDelta = Raylib_cs.Raylib.GetMouseWheelMove();
         foreach (var (ours, theirs) in keyMap) f.Keys[(int)ours] = Raylib_cs.Raylib.IsKeyDown(theirs);
         PollTouches(f);
         PollTilt(f);
         f.Focused = Raylib_cs.Raylib.IsWindowFocused();
+    }
+
+    readonly bool[] heldForQuickClick = new bool[3];
+
+    // A press and release between two frames still reads as one frame down, so quick clicks are not lost.
+    void PollButton(InputFrame f, int index, MouseButton button)
+    {
+        bool down = Raylib_cs.Raylib.IsMouseButtonDown(button);
+        if (heldForQuickClick[index]) { heldForQuickClick[index] = false; f.MouseButtons[index] = down; return; }
+        if (!down && Raylib_cs.Raylib.IsMouseButtonPressed(button)) { heldForQuickClick[index] = true; down = true; }
+        f.MouseButtons[index] = down;
     }
 
     readonly Dictionary<int, Vector2> lastTouch = new();

@@ -10,6 +10,7 @@ namespace Visual;
 ///   dotnet run --project tests/Visual -- NAME
 ///   dotnet run --project tests/Visual -- --shot DIR [NAME...]
 ///   dotnet run --project tests/Visual -- --gpu-check
+///   dotnet run --project tests/Visual -- --ci DIR        (the GPU checks, then a screenshot of every sample into DIR)
 ///   dotnet run --project tests/Visual -- --list
 /// </summary>
 public static class Program
@@ -27,6 +28,7 @@ public static class Program
                 case "--shot" when i + 1 < args.Length: shotDir = args[++i]; break;
                 case "--seconds" when i + 1 < args.Length: seconds = float.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture); break;
                 case "--gpu-check": gpuCheck = true; break;
+                case "--ci" when i + 1 < args.Length: gpuCheck = true; shotDir = args[++i]; break;
                 case "--list": list = true; break;
                 default:
                     if (args[i].StartsWith("--", StringComparison.Ordinal)) { Console.Error.WriteLine($"unknown option {args[i]}"); return 2; }
@@ -37,7 +39,7 @@ public static class Program
         if (list) { foreach (var n in Samples.Names) Console.WriteLine(n); return 0; }
         if (!gpuCheck && shotDir == null && names.Count != 1)
         {
-            Console.Error.WriteLine("usage: Visual NAME | --shot DIR [NAME...] [--seconds S] | --gpu-check | --list");
+            Console.Error.WriteLine("usage: Visual NAME | --shot DIR [NAME...] [--seconds S] | --gpu-check | --ci DIR | --list");
             Console.Error.WriteLine("samples: " + string.Join(", ", Samples.Names));
             return 2;
         }
@@ -52,8 +54,10 @@ public static class Program
             Host.Start(backend);
             try
             {
-                if (gpuCheck) return GpuCheck.Run(backend);
-                if (shotDir != null) return Shots(backend, shotDir, names.Count > 0 ? names : Samples.Names.ToList(), seconds);
+                int failed = 0;
+                if (gpuCheck) failed += GpuCheck.Run(backend);
+                if (shotDir != null) failed += Shots(backend, shotDir, names.Count > 0 ? names : Samples.Names.ToList(), seconds);
+                if (gpuCheck || shotDir != null) return failed == 0 ? 0 : 1;
                 return Show(backend, names[0]);
             }
             finally { Host.Shutdown(); }

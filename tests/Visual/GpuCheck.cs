@@ -157,21 +157,25 @@ public static class GpuCheck
             in vec4 fragColor;
             uniform sampler2D _MainTex;
             uniform sampler2D _MaskTex;
+            uniform sampler2D _TintTex;
             uniform vec4 _Color;
             out vec4 finalColor;
             void main()
             {
                 vec4 c = texture(_MainTex, fragTexCoord) * fragColor * _Color;
                 c.a *= texture(_MaskTex, fragTexCoord).a;
+                c.rgb *= texture(_TintTex, fragTexCoord).rgb;
                 finalColor = c;
             }
             """,
-            new[] { ShaderProperty.Texture("_MainTex"), ShaderProperty.Texture("_MaskTex"), ShaderProperty.Color("_Color", Color.White) },
+            new[] { ShaderProperty.Texture("_MainTex"), ShaderProperty.Texture("_MaskTex"), ShaderProperty.Texture("_TintTex"), ShaderProperty.Color("_Color", Color.White) },
             blend: BlendState.Opaque);
         var main = new Texture2D(2, 2); main.Fill(new Color(0, 1, 0, 1)); main.Apply();
         var mask = new Texture2D(2, 2); mask.Fill(new Color(1, 1, 1, 0.25f)); mask.Apply();
+        var tint = new Texture2D(2, 2); tint.Fill(new Color(1, 0.5f, 1, 1)); tint.Apply();
         var m = new Material(shader);
         m.SetTexture("_MaskTex", mask);
+        m.SetTexture("_TintTex", tint); // first used here: its upload must not unbind the mask
         m.SetColor("_Color", new Color(1, 1, 1, 1));
         var rt = new RenderTexture(8, 8, 0, "mask");
         rt.Clear(Color.Black);
@@ -179,7 +183,7 @@ public static class GpuCheck
         FillRect(new Rect(0, 0, 8, 8), Color.White, m, null, main);
         FillRect(new Rect(0, 0, 8, 8), Color.White, m, null, main); // a second draw in the same state keeps both textures
         RenderTexture.Active = null;
-        Check(Near(Pixel(rt, 4, 4), new Color(0, 1, 0, 0.25f), 3), $"a second texture property reaches the shader: {Pixel(rt, 4, 4)}");
+        Check(Near(Pixel(rt, 4, 4), new Color(0, 0.5f, 0, 0.25f), 3), $"more texture properties reach the shader: {Pixel(rt, 4, 4)}");
         rt.Release();
     }
 

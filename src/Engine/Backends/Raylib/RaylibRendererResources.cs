@@ -335,10 +335,12 @@ public sealed unsafe partial class RaylibRenderer
         Rlgl.ActiveTextureSlot(0);
     }
 
+    // Back to unit 0 at once: uploads and parameter changes bind on the active unit and would unbind this one.
     static void BindUnit(int slot, uint id)
     {
         Rlgl.ActiveTextureSlot(slot);
         Rlgl.EnableTexture(id);
+        Rlgl.ActiveTextureSlot(0);
     }
 
     static Texture DefaultTexture(Engine.Shader shader, int id) =>

@@ -1,0 +1,59 @@
+using Engine;
+using Testing;
+
+namespace Engine.Tests.Core;
+
+public class PlatformTests : IDisposable
+{
+    readonly TestHost host = new();
+    public void Dispose() => host.Dispose();
+
+    [Theory]
+    [InlineData("https://example.org/privacy", true)]
+    [InlineData("http://example.org", true)]
+    [InlineData("mailto:hello@example.org", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("; rm -rf ~", false)]
+    [InlineData("", false)]
+    public void OpenURL_opens_only_web_and_mail_addresses(string url, bool opened)
+    {
+        Assert.Equal(opened, Application.OpenURL(url));
+        Assert.Equal(opened, host.OpenedUrls.Contains(url));
+    }
+
+    [Fact]
+    public void Work_posted_from_another_thread_runs_on_the_main_thread_in_the_next_frame()
+    {
+        bool? onMain = null;
+        var t = new Thread(() => MainThread.Post(() => onMain = MainThread.IsMainThread));
+        t.Start();
+        t.Join();
+        Assert.Null(onMain);
+        host.Step();
+        Assert.True(onMain);
+    }
+
+    [Fact]
+    public void Focus_changes_are_announced_once_per_change()
+    {
+        var seen = new List<bool>();
+        Input.FocusChanged += seen.Add;
+        host.Backend.Input.State.Focused = false;
+        host.Step(2);
+        host.Backend.Input.State.Focused = true;
+        host.Step();
+        Assert.Equal(new[] { false, true }, seen);
+    }
+
+    [Fact]
+    public void Quit_is_requested_once_and_announced()
+    {
+        int announced = 0;
+        Application.Quitting += () => announced++;
+        Application.Quit();
+        Application.Quit();
+        Assert.True(Application.QuitRequested);
+        Assert.Equal(1, announced);
+    }
+}

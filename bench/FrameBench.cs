@@ -40,15 +40,7 @@ public sealed class FrameBench : IBenchmark
             }
         });
         SceneManager.LoadScene("Bench");
-        const float dt = 1f / 60f;
-        for (int i = 0; i < 300; i++) Host.Step(dt); // warm up
-        const int frames = 1000;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++) Host.Step(dt);
-        sw.Stop();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Console.WriteLine($"2000 objects: {sw.Elapsed.TotalMilliseconds * 1000 / frames:F1} µs per frame, {bytes / (double)frames:F1} bytes allocated per frame");
+        Measure.Run("2000 objects", 300, 1000, _ => Host.Step(1f / 60f));
         Host.Shutdown();
     }
 }

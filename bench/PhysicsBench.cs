@@ -57,26 +57,10 @@ public sealed class PhysicsBench : IBenchmark
                 movers[i].Position = new Vector3(MathF.Sin(f * 0.01f + i) * 5f, MathF.Cos(f * 0.013f + i * 0.7f) * 3.8f, 0);
             Host.Step(dt);
         }
-        for (int f = 0; f < 300; f++) Frame(f);
-        const int frames = 500;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
-        for (int f = 0; f < frames; f++) Frame(300 + f);
-        sw.Stop();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Console.WriteLine($"500 colliders and 50 moving triggers: {sw.Elapsed.TotalMilliseconds * 1000 / frames:F1} µs per frame of one fixed step, {bytes / (double)frames:F1} bytes per frame");
+        Bench.Measure.Run("500 colliders and 50 moving triggers, one fixed step a frame", 300, 500, Frame);
     }
 
-    static void Measure(string what, Vector2[] points, Action<Vector2> query)
-    {
-        for (int r = 0; r < 50; r++) foreach (var p in points) query(p); // warm up, past the first compiler tier
-        const int rounds = 20;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
-        for (int r = 0; r < rounds; r++) foreach (var p in points) query(p);
-        sw.Stop();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        int n = rounds * points.Length;
-        Console.WriteLine($"500 colliders, point query ({what}): {sw.Elapsed.TotalMilliseconds * 1000 / n:F2} µs per query, {bytes / (double)n:F1} bytes per query");
-    }
+    // Warm past the first compiler tier, then time every point many times over.
+    static void Measure(string what, Vector2[] points, Action<Vector2> query) =>
+        Bench.Measure.Run($"500 colliders, point query ({what})", 50 * points.Length, 20 * points.Length, i => query(points[i % points.Length]), "query");
 }

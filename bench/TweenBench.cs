@@ -42,14 +42,7 @@ public sealed class TweenBench : IBenchmark
                 .SetLoops(-1);
         }
         const float dt = 1f / 60f;
-        for (int i = 0; i < 300; i++) Host.Step(dt); // warm up
-        const int frames = 1000;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++) Host.Step(dt);
-        sw.Stop();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Console.WriteLine($"{TweenRunner.ActiveCount} running tweens: {sw.Elapsed.TotalMilliseconds * 1000 / frames:F1} µs per frame, {bytes / (double)frames:F1} bytes allocated per frame");
+        Measure.Run($"{TweenRunner.ActiveCount} running tweens", 300, 1000, _ => Host.Step(dt));
 
         // churn: short tweens started every frame come from the pools once they are warm
         int next = 0;
@@ -62,13 +55,7 @@ public sealed class TweenBench : IBenchmark
             }
             Host.Step(dt);
         }
-        for (int i = 0; i < 300; i++) Churn();
-        before = GC.GetAllocatedBytesForCurrentThread();
-        sw.Restart();
-        for (int i = 0; i < frames; i++) Churn();
-        sw.Stop();
-        bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Console.WriteLine($"plus 100 new tweens per frame: {sw.Elapsed.TotalMilliseconds * 1000 / frames:F1} µs per frame, {bytes / (double)frames:F1} bytes allocated per frame");
+        Measure.Run("plus 100 new tweens per frame", 300, 1000, _ => Churn());
         Host.Shutdown();
     }
 }

@@ -92,15 +92,5 @@ public sealed class UIBench : IBenchmark
         Host.Shutdown();
     }
 
-    static void Measure(string what, Action frame)
-    {
-        const int frames = 600;
-        for (int i = 0; i < 60; i++) frame();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++) frame();
-        sw.Stop();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Console.WriteLine($"{what}: {sw.Elapsed.TotalMilliseconds * 1000 / frames:F1} µs per frame, {bytes / (double)frames:F1} bytes allocated per frame");
-    }
+    static void Measure(string what, Action frame) => Bench.Measure.Run(what, 60, 600, _ => frame());
 }

@@ -167,16 +167,32 @@ public sealed class Camera : Behaviour
     /// <summary>Distance of a world point ahead of the camera, for far-to-near sorting.</summary>
     internal float ViewDepth(Vector3 world)
     {
+        RefreshPose();
+        return Vector3.Dot(world - posePosition, poseForward);
+    }
+
+    // The pose asked for once per entry while sorting; recomputed only when the transform changes.
+    [NonSerialized] int poseVersion = -1;
+    [NonSerialized] Vector3 posePosition, poseForward;
+    [NonSerialized] bool poseUnrotated;
+
+    void RefreshPose()
+    {
         var t = Transform;
-        return Vector3.Dot(world - t.Position, Vector3.Transform(Vector3.UnitZ, t.WorldRotation));
+        if (t.Version == poseVersion) return;
+        var q = t.WorldRotation;
+        posePosition = t.Position;
+        poseForward = Vector3.Transform(Vector3.UnitZ, q);
+        poseUnrotated = q == Quaternion.Identity;
+        poseVersion = t.Version;
     }
 
     /// <summary>Whether a world box can show in the view (only decided for unrotated cameras).</summary>
     internal bool SeesXY(Bounds b)
     {
-        var t = Transform;
-        if (t.WorldRotation != Quaternion.Identity) return true;
-        var p = t.Position;
+        RefreshPose();
+        if (!poseUnrotated) return true;
+        var p = posePosition;
         float hw = HalfWidth, hh = HalfHeight;
         return b.OverlapsXY(p.X - hw, p.Y - hh, p.X + hw, p.Y + hh);
     }

@@ -57,6 +57,9 @@ public sealed class Shader : HostObject
     /// <summary>Bumped when the shader is registered again with new sources.</summary>
     public int Revision { get; private set; }
 
+    /// <summary>The CPU version of the fragment stage the headless rasteriser runs; null uses its one built-in model.</summary>
+    public Rendering.ISoftwareFragment? SoftwareFragment { get; set; }
+
     /// <summary>Registers (or replaces) a shader by name and returns it; materials keep pointing at the same object.</summary>
     public static Shader Register(string name, string fragmentSource, ShaderProperty[] properties, string? vertexSource = null,
         BlendState? blend = null, int renderQueue = 3000, string[]? keywords = null)

@@ -32,6 +32,7 @@ internal static class SoftwareRaster
     public static void Draw(PixelTarget t, in Matrix4x4 toClip, ReadOnlySpan<DrawVertex> v, ReadOnlySpan<int> idx,
         in DrawSettings s, Func<Texture, PixelSource> sources)
     {
+        if (s.Shader.SoftwareFragment is { } fragment) { DrawShaded(t, toClip, v, idx, s, sources, fragment); return; }
         var main = s.GetTexture(Material.MainTexId) ?? DefaultTexture(s);
         var src = sources(main);
         var st = s.GetScaleOffset(Material.MainTexId);
@@ -106,6 +107,67 @@ internal static class SoftwareRaster
     }
 
     const float Inv255 = 1f / 255f;
+
+    static readonly SoftwareDraw shadedDraw = new();
+
+    // The same triangle walk, with the shader's own CPU fragment in place of the built-in model.
+    static void DrawShaded(PixelTarget t, in Matrix4x4 toClip, ReadOnlySpan<DrawVertex> v, ReadOnlySpan<int> idx,
+        in DrawSettings s, Func<Texture, PixelSource> sources, ISoftwareFragment fragment)
+    {
+        shadedDraw.Set(s, sources);
+        fragment.Begin(shadedDraw);
+        var blend = s.Blend;
+        var mode = FastMode(blend);
+        int sx0 = 0, sy0 = 0, sx1 = t.Width, sy1 = t.Height;
+        if (s.Scissor is Rect sc)
+        {
+            sx0 = Math.Max(sx0, (int)MathF.Round(sc.x)); sy0 = Math.Max(sy0, (int)MathF.Round(sc.y));
+            sx1 = Math.Min(sx1, (int)MathF.Round(sc.xMax)); sy1 = Math.Min(sy1, (int)MathF.Round(sc.yMax));
+        }
+        var px = t.Pixels;
+        int tw = t.Width;
+        for (int k = 0; k + 2 < idx.Length; k += 3)
+        {
+            var a = v[idx[k]]; var b = v[idx[k + 1]]; var c = v[idx[k + 2]];
+            var pa = ToPixel(a.Position, toClip, t); var pb = ToPixel(b.Position, toClip, t); var pc = ToPixel(c.Position, toClip, t);
+            double area = Edge(pa, pb, pc);
+            if (area == 0) continue;
+            if (area < 0) { (b, c) = (c, b); (pb, pc) = (pc, pb); area = -area; }
+            int minX = Math.Max(sx0, (int)Math.Floor(Math.Min(pa.X, Math.Min(pb.X, pc.X))));
+            int maxX = Math.Min(sx1 - 1, (int)Math.Ceiling(Math.Max(pa.X, Math.Max(pb.X, pc.X))));
+            int minY = Math.Max(sy0, (int)Math.Floor(Math.Min(pa.Y, Math.Min(pb.Y, pc.Y))));
+            int maxY = Math.Min(sy1 - 1, (int)Math.Ceiling(Math.Max(pa.Y, Math.Max(pb.Y, pc.Y))));
+            if (minX > maxX || minY > maxY) continue;
+            bool tlA = TopLeft(pb, pc), tlB = TopLeft(pc, pa), tlC = TopLeft(pa, pb);
+            double dx0 = -(pc.Y - pb.Y), dx1 = -(pa.Y - pc.Y), dx2 = -(pb.Y - pa.Y);
+            float inv = (float)(1.0 / area);
+            for (int y = minY; y <= maxY; y++)
+            {
+                var p = new Vector2d(minX + 0.5, y + 0.5);
+                double w0 = Edge(pb, pc, p), w1 = Edge(pc, pa, p), w2 = Edge(pa, pb, p);
+                int row = y * tw;
+                for (int x = minX; x <= maxX; x++, w0 += dx0, w1 += dx1, w2 += dx2)
+                {
+                    if (!Inside(w0, tlA) || !Inside(w1, tlB) || !Inside(w2, tlC)) continue;
+                    float l0 = (float)w0 * inv, l1 = (float)w1 * inv, l2 = 1f - l0 - l1;
+                    var uv = new Vector2(a.UV.X * l0 + b.UV.X * l1 + c.UV.X * l2, a.UV.Y * l0 + b.UV.Y * l1 + c.UV.Y * l2);
+                    var vc = new Color(Lerp3(a.Color.r, b.Color.r, c.Color.r, l0, l1, l2), Lerp3(a.Color.g, b.Color.g, c.Color.g, l0, l1, l2),
+                        Lerp3(a.Color.b, b.Color.b, c.Color.b, l0, l1, l2), Lerp3(a.Color.a, b.Color.a, c.Color.a, l0, l1, l2));
+                    if (!fragment.Shade(uv, vc, out var o)) continue;
+                    float r = Clamp(o.r), g = Clamp(o.g), bl = Clamp(o.b), al = Clamp(o.a);
+                    int i = row + x;
+                    px[i] = mode switch
+                    {
+                        Fast.AlphaOver => AlphaOver(r, g, bl, al, px[i]),
+                        Fast.Alpha => Over(r, g, bl, al, px[i], al),
+                        Fast.Premultiplied => Over(r, g, bl, al, px[i], 1f),
+                        Fast.Replace => ToColor32(r, g, bl, al),
+                        _ => Blend(new Color(r, g, bl, al), px[i], blend),
+                    };
+                }
+            }
+        }
+    }
 
     enum Fast { General, AlphaOver, Alpha, Premultiplied, Replace }
 

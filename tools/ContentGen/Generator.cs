@@ -17,7 +17,9 @@ static class Generator
         PropArt.Write(o);
         ToolArt.Write(o);
         BookArt.Write(o);
+        ChatArt.Write(o);
         Effects.Write(o);
+        ChatSounds.Write(o);
         Music.Write(o);
         Voices.Write(o);
         Characters.CharacterArt.Write(o);

@@ -37,11 +37,11 @@ static class PopUpScene
         return () => n;
     }
 
-    /// <summary>The screen point at the centre of a UI object (a canvas without a camera maps screen pixels to canvas units).</summary>
+    /// <summary>The screen point at the centre of a UI object (without a camera, screen pixels are world units).</summary>
     public static Vector2 ScreenPoint(Component c)
     {
         var corners = c.SceneObject.RectTransform!.GetWorldCorners();
         var centre = (corners[0] + corners[2]) * 0.5f;
-        return new Vector2(centre.X, centre.Y) + new Vector2(Screen.Width, Screen.Height) * 0.5f;
+        return new Vector2(centre.X, centre.Y);
     }
 }

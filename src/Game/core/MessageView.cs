@@ -122,8 +122,8 @@ public class MessageView : Behaviour
         if (h < s) _messageContent.TweenAnchorPosY(s - h + messageContentStartYPos, 0.5f);
     }
 
-    /// <summary>The bubble's height for a message: 92 up to 21 characters, and 10 more for every further 22.</summary>
-    public static float BubbleHeight(string text) => (text.Length / 22 + 1) * 10 + 82;
+    // 92 up to 21 characters, and 10 more for every further 22.
+    static float BubbleHeight(string text) => (text.Length / 22 + 1) * 10 + 82;
 
     void OnVoiceEnded()
     {

@@ -1,0 +1,266 @@
+using System.Numerics;
+using Engine;
+
+namespace Bone2D;
+
+/// <summary>A textured quad showing one atlas frame: placed by its pivot, trimmed as the frame says, tinted through its vertex colours.
+/// The display of a slot when it is an image.</summary>
+public class SpriteFrame : Behaviour
+{
+    const float PixelToUnit = 0.01f;
+
+    [NonSerialized] MeshFilter? m_MeshFilter;
+    [NonSerialized] MeshRenderer? m_MeshRenderer;
+    [SerializeField] internal string? m_FrameName;
+    [SerializeField] internal Vector2 m_uvOffset;
+    [SerializeField] internal Vector2 m_pivot;
+    [SerializeField] internal bool m_ColorIsDirty;
+    [SerializeField] internal Color m_Color = Color.White;
+    [SerializeField] internal bool m_PreMultiplyAlpha;
+    [SerializeField] internal float m_brightness;
+    [SerializeField] internal string m_sortingLayerName = SortingLayers.Default;
+    [SerializeField] internal int m_sortingOrder;
+    /// <summary>Where <see cref="frameName"/> is looked up.</summary>
+    public TextureFrames? textureFrames;
+    [SerializeField] internal TextureFrame? m_Frame;
+    /// <summary>The quad was built; kept with the scene so the quad is rebuilt when the display is enabled.</summary>
+    [SerializeField] internal bool m_createdMesh;
+    [NonSerialized] internal Mesh? m_mesh;
+    [NonSerialized] internal Color[]? m_Colors;
+
+    [NonSerialized] readonly Vector3[] quadVertices = new Vector3[4];
+    [NonSerialized] readonly Vector2[] quadUVs = new Vector2[4];
+    static readonly int[] quadTriangles = { 0, 1, 2, 2, 3, 0 };
+
+    /// <summary>The object's mesh holder, added when missing.</summary>
+    public MeshFilter meshFilter
+    {
+        get
+        {
+            if (!m_MeshFilter.Alive()) m_MeshFilter = GetComponent<MeshFilter>() ?? SceneObject.AddComponent<MeshFilter>();
+            return m_MeshFilter!;
+        }
+    }
+
+    /// <summary>The object's mesh renderer, added when missing.</summary>
+    public MeshRenderer meshRenderer
+    {
+        get
+        {
+            if (!m_MeshRenderer.Alive()) m_MeshRenderer = GetComponent<MeshRenderer>() ?? SceneObject.AddComponent<MeshRenderer>();
+            return m_MeshRenderer!;
+        }
+    }
+
+    /// <summary>The frame shown; a different one rebuilds the quad and brings its material.</summary>
+    public TextureFrame? frame
+    {
+        get => m_Frame;
+        set
+        {
+            if (value == m_Frame) return;
+            m_Frame = value;
+            if (value == null) return;
+            UpdateVertex();
+            UpdateUV();
+            meshRenderer.SharedMaterial = value.material;
+        }
+    }
+
+    /// <summary>Name of the frame in <see cref="textureFrames"/>; looked up once the quad exists.</summary>
+    public string? frameName
+    {
+        get => m_FrameName;
+        set
+        {
+            m_FrameName = value;
+            if (m_mesh != null && !string.IsNullOrEmpty(value)) frame = textureFrames?.GetTextureFrame(value);
+        }
+    }
+
+    /// <summary>Shifts the sampled region, pixels.</summary>
+    public Vector2 uvOffset
+    {
+        get => m_uvOffset;
+        set
+        {
+            if (value == m_uvOffset) return;
+            m_uvOffset = value;
+            if (m_mesh != null) UpdateUV();
+        }
+    }
+
+    /// <summary>The point of the frame (fractions of its size) placed at the object's origin.</summary>
+    public Vector2 pivot
+    {
+        get => m_pivot;
+        set
+        {
+            if (value == m_pivot) return;
+            m_pivot = value;
+            if (m_mesh != null) UpdateVertex();
+        }
+    }
+
+    /// <summary>Brightening: 0 draws the tint, 1 (the most) three times the tint.</summary>
+    public float brightness
+    {
+        get => m_brightness;
+        set
+        {
+            if (value == m_brightness) return;
+            m_brightness = value;
+            if (m_mesh != null) UpdateVertexColor();
+        }
+    }
+
+    public string sortingLayerName
+    {
+        get => m_sortingLayerName;
+        set
+        {
+            if (value == m_sortingLayerName) return;
+            m_sortingLayerName = value;
+            if (m_mesh != null) UpdateSorting();
+        }
+    }
+
+    public int sortingOrder
+    {
+        get => m_sortingOrder;
+        set
+        {
+            if (value == m_sortingOrder) return;
+            m_sortingOrder = value;
+            if (m_mesh != null) UpdateSorting();
+        }
+    }
+
+    /// <summary>The tint; a different value marks the vertex colours for rewriting (by <see cref="UpdateFrame"/> or the slot).</summary>
+    public Color color
+    {
+        get => m_Color;
+        set
+        {
+            if (value == m_Color) return;
+            m_Color = value;
+            m_ColorIsDirty = true;
+        }
+    }
+
+    /// <summary>The renderer's shared material.</summary>
+    public Material? material
+    {
+        get => meshRenderer.SharedMaterial;
+        set => meshRenderer.SharedMaterial = value;
+    }
+
+    /// <summary>Builds the runtime quad from the frame, pivot and tint.</summary>
+    public void CreateQuad()
+    {
+        if (m_mesh == null)
+        {
+            m_mesh = new Mesh(Name);
+            m_mesh.MarkDynamic();
+        }
+        Array.Clear(quadVertices);
+        Array.Clear(quadUVs);
+        m_mesh.SetVertices(quadVertices);
+        m_mesh.SetUVs(quadUVs);
+        m_mesh.SetColors(stackalloc Color[] { Color.White, Color.White, Color.White, Color.White });
+        m_mesh.Triangles = quadTriangles;
+        meshFilter.SharedMesh = m_mesh;
+        _ = meshRenderer;
+        UpdateVertex();
+        UpdateUV();
+        UpdateVertexColor();
+        UpdateSorting();
+        m_mesh.RecalculateBounds();
+        m_createdMesh = true;
+    }
+
+    /// <summary>The quad's corners: the frame's size in world units, trimmed by its offset and moved by the pivot.</summary>
+    public void UpdateVertex()
+    {
+        if (m_Frame == null || m_mesh == null) return;
+        float w = m_Frame.rect.width, h = m_Frame.rect.height;
+        if (m_Frame.isRotated) (w, h) = (h, w);
+        var offset = m_Frame.frameOffset * PixelToUnit;
+        float ox = offset.X, oy = offset.Y;
+        quadVertices[0] = new Vector3(ox, oy, 0f);
+        quadVertices[1] = new Vector3(ox, oy + PixelToUnit * h, 0f);
+        quadVertices[2] = new Vector3(ox + PixelToUnit * w, oy + PixelToUnit * h, 0f);
+        quadVertices[3] = new Vector3(ox + PixelToUnit * w, oy, 0f);
+        var shift = new Vector3(PixelToUnit * w * m_pivot.X, PixelToUnit * h * m_pivot.Y, 0f);
+        for (int i = 0; i < 4; i++) quadVertices[i] -= shift;
+        m_mesh.SetVertices(quadVertices);
+    }
+
+    /// <summary>The quad's texture coordinates over the frame's region (bottom-left origin), turned for a rotated frame.</summary>
+    public void UpdateUV()
+    {
+        if (m_mesh == null || m_Frame == null) return;
+        float W = m_Frame.atlasTextureSize.X, H = m_Frame.atlasTextureSize.Y;
+        if (!(W > 1f) || !(H > 1f)) return;
+        var r = m_Frame.rect;
+        var shift = PixelToUnit * m_uvOffset;
+        var c0 = new Vector2(r.x / W, (H - r.y - r.height) / H) - shift;
+        var c1 = new Vector2(r.x / W, (H - r.y) / H) - shift;
+        var c2 = new Vector2((r.x + r.width) / W, (H - r.y) / H) - shift;
+        var c3 = new Vector2((r.x + r.width) / W, (H - r.y - r.height) / H) - shift;
+        if (m_Frame.isRotated)
+        {
+            quadUVs[0] = c3; quadUVs[1] = c0; quadUVs[2] = c1; quadUVs[3] = c2;
+        }
+        else
+        {
+            quadUVs[0] = c0; quadUVs[1] = c1; quadUVs[2] = c2; quadUVs[3] = c3;
+        }
+        m_mesh.SetUVs(quadUVs);
+    }
+
+    /// <summary>Writes the tint, brightened and (when premultiplied) multiplied by its alpha, into the quad's vertex colours.</summary>
+    public void UpdateVertexColor()
+    {
+        if (m_mesh == null) return;
+        int n = m_mesh.VertexCount;
+        if (m_Colors == null || m_Colors.Length != n) m_Colors = new Color[n];
+        float k = 1f + 2f * Mathf.Clamp01(m_brightness);
+        var c = m_Color * k;
+        if (m_PreMultiplyAlpha) { c.r *= c.a; c.g *= c.a; c.b *= c.a; }
+        for (int i = 0; i < 4 && i < n; i++) m_Colors[i] = c;
+        m_mesh.SetColors(m_Colors);
+    }
+
+    /// <summary>Gives the renderer this display's sorting layer and order.</summary>
+    public void UpdateSorting()
+    {
+        var r = meshRenderer;
+        r.SortingLayerName = m_sortingLayerName;
+        r.SortingOrder = m_sortingOrder;
+    }
+
+    /// <summary>Rewrites the vertex colours when the tint changed since the last write.</summary>
+    public void UpdateFrame()
+    {
+        if (m_mesh == null || !m_ColorIsDirty) return;
+        UpdateVertexColor();
+        m_ColorIsDirty = false;
+    }
+
+    protected override void OnEnable()
+    {
+        if (m_createdMesh && m_mesh == null)
+        {
+            CreateQuad();
+            frameName = m_FrameName;
+        }
+        UpdateVertexColor();
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (m_mesh != null) SceneObject.Destroy(m_mesh);
+        m_mesh = null;
+    }
+}

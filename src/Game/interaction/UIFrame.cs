@@ -1,0 +1,193 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+
+namespace Bone2D;
+
+/// <summary>The UI twin of <see cref="SpriteFrame"/>: a quad of one atlas frame drawn by a canvas, in pixels and centred on its object,
+/// tinted by the graphic's own colour.</summary>
+public class UIFrame : MaskableGraphic
+{
+    /// <summary>Kept for authoring; not read while the game runs.</summary>
+    public TextAsset? atlasText;
+    [SerializeField] internal Texture? m_Texture;
+    [SerializeField] internal bool m_ColorIsDirty;
+    [SerializeField] internal bool m_PreMultiplyAlpha;
+    [SerializeField] internal float m_brightness;
+    [SerializeField] internal TextureFrame? m_Frame;
+    /// <summary>The quad was built; kept with the scene so the quad is rebuilt when the graphic is enabled.</summary>
+    [SerializeField] internal bool m_createdMesh;
+    [NonSerialized] internal Mesh? m_mesh;
+    [NonSerialized] internal Color32[]? m_Colors;
+
+    [NonSerialized] readonly Vector3[] quadVertices = new Vector3[4];
+    [NonSerialized] readonly Vector2[] quadUVs = new Vector2[4];
+    static readonly int[] quadTriangles = { 0, 1, 2, 2, 3, 0 };
+
+    /// <summary>The frame shown; a different one rebuilds the quad and brings its UI material.</summary>
+    public TextureFrame? frame
+    {
+        get => m_Frame;
+        set
+        {
+            if (value == m_Frame || value == null) return;
+            m_Frame = value;
+            if (m_mesh != null)
+            {
+                UpdateVertex();
+                UpdateUV();
+                HandOver();
+            }
+            Material = value.uiMaterial!;
+        }
+    }
+
+    /// <summary>The texture drawn with; without one, the material's "_MainTex".</summary>
+    public Texture? texture
+    {
+        get => m_Texture;
+        set
+        {
+            if (value == m_Texture) return;
+            m_Texture = value;
+            SetMaterialDirty();
+        }
+    }
+
+    /// <summary>Brightening: 0 draws the colour, 1 (the most) three times the colour.</summary>
+    public float brightness
+    {
+        get => m_brightness;
+        set
+        {
+            if (value == m_brightness) return;
+            m_brightness = value;
+            if (m_mesh != null) { UpdateVertexColor(); HandOver(); }
+        }
+    }
+
+    public override Texture MainTexture => m_Texture ?? Material.MainTexture ?? Texture2D.WhiteTexture;
+
+    /// <summary>Builds the runtime quad and hands it to the canvas renderer.</summary>
+    public void CreateQuad()
+    {
+        if (m_mesh == null)
+        {
+            m_mesh = new Mesh(Name);
+            m_mesh.MarkDynamic();
+        }
+        Array.Clear(quadVertices);
+        Array.Clear(quadUVs);
+        m_mesh.SetVertices(quadVertices);
+        m_mesh.SetUVs(quadUVs);
+        m_mesh.SetColors(stackalloc Color32[] { default, default, default, default });
+        m_mesh.Triangles = quadTriangles;
+        UpdateVertex();
+        UpdateUV();
+        UpdateVertexColor();
+        m_mesh.RecalculateBounds();
+        FitRect();
+        CanvasRenderer.SetMesh(m_mesh);
+        m_createdMesh = true;
+    }
+
+    /// <summary>Rewrites the vertex colours when they are marked dirty, and hands the quad over again.</summary>
+    public void UpdateFrame()
+    {
+        if (!m_createdMesh || m_mesh == null || !m_ColorIsDirty) return;
+        UpdateVertexColor();
+        m_ColorIsDirty = false;
+        CanvasRenderer.SetMesh(m_mesh);
+    }
+
+    /// <summary>Rebuilds corners, texture coordinates and colours and hands the quad over, whatever the canvas is doing.</summary>
+    public void UpdateAll()
+    {
+        if (m_mesh == null) return;
+        UpdateVertex();
+        UpdateUV();
+        UpdateVertexColor();
+        HandOver();
+    }
+
+    public override void Rebuild(CanvasUpdate update)
+    {
+        if (update != CanvasUpdate.PreRender || CanvasRenderer.Cull) return;
+        UpdateAll();
+    }
+
+    // The quad goes to the canvas renderer directly; the toolkit's own vertex filling gives nothing.
+    protected override void OnPopulateMesh(VertexHelper vh) => vh.Clear();
+
+    protected override void UpdateGeometry() { }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (m_createdMesh && m_mesh == null) CreateQuad();
+        if (m_mesh != null) { UpdateVertexColor(); CanvasRenderer.SetMesh(m_mesh); }
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (m_mesh != null) SceneObject.Destroy(m_mesh);
+        m_mesh = null;
+    }
+
+    void HandOver()
+    {
+        m_mesh!.RecalculateBounds();
+        FitRect();
+        CanvasRenderer.SetMesh(m_mesh);
+    }
+
+    void FitRect()
+    {
+        if (SceneObject.RectTransform is not RectTransform rt) return;
+        var size = new Vector2(m_mesh!.Bounds.Size.X, m_mesh.Bounds.Size.Y);
+        if (rt.SizeDelta != size) rt.SizeDelta = size;
+    }
+
+    // Pixels, centred: the frame's middle sits at the object's origin.
+    void UpdateVertex()
+    {
+        if (m_Frame == null || m_mesh == null) return;
+        float w = m_Frame.rect.width, h = m_Frame.rect.height;
+        if (m_Frame.isRotated) (w, h) = (h, w);
+        var o = m_Frame.frameOffset;
+        var shift = new Vector3(w / 2f, h / 2f, 0f);
+        quadVertices[0] = new Vector3(o.X, o.Y, 0f) - shift;
+        quadVertices[1] = new Vector3(o.X, o.Y + h, 0f) - shift;
+        quadVertices[2] = new Vector3(o.X + w, o.Y + h, 0f) - shift;
+        quadVertices[3] = new Vector3(o.X + w, o.Y, 0f) - shift;
+        m_mesh.SetVertices(quadVertices);
+    }
+
+    void UpdateUV()
+    {
+        if (m_mesh == null || m_Frame == null) return;
+        float W = m_Frame.atlasTextureSize.X, H = m_Frame.atlasTextureSize.Y;
+        if (!(W > 1f) || !(H > 1f)) return;
+        var r = m_Frame.rect;
+        var c0 = new Vector2(r.x / W, (H - r.y - r.height) / H);
+        var c1 = new Vector2(r.x / W, (H - r.y) / H);
+        var c2 = new Vector2((r.x + r.width) / W, (H - r.y) / H);
+        var c3 = new Vector2((r.x + r.width) / W, (H - r.y - r.height) / H);
+        if (m_Frame.isRotated) { quadUVs[0] = c3; quadUVs[1] = c0; quadUVs[2] = c1; quadUVs[3] = c2; }
+        else { quadUVs[0] = c0; quadUVs[1] = c1; quadUVs[2] = c2; quadUVs[3] = c3; }
+        m_mesh.SetUVs(quadUVs);
+    }
+
+    void UpdateVertexColor()
+    {
+        if (m_mesh == null) return;
+        int n = m_mesh.VertexCount;
+        if (m_Colors == null || m_Colors.Length != n) m_Colors = new Color32[n];
+        float k = 1f + 2f * Mathf.Clamp01(m_brightness);
+        var c = color * k;
+        if (m_PreMultiplyAlpha) { c.r *= c.a; c.g *= c.a; c.b *= c.a; }
+        var c32 = c.ToColor32();
+        for (int i = 0; i < 4 && i < n; i++) m_Colors[i] = c32;
+        m_mesh.SetColors(m_Colors);
+    }
+}

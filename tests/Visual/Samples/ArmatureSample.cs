@@ -1,0 +1,72 @@
+using System.Numerics;
+using Bone2D;
+using Engine;
+using Engine.Animation;
+
+namespace Visual;
+
+/// <summary>
+/// The game's armature runtime playing the sample characters. Left: Pip stands by, waves once a second in (a one-shot with a
+/// completion callback) and cross-fades back to standing by from the callback, every four seconds. Middle: Noodle's weighted mesh
+/// stands by, then cross-fades into crawling. Right: Pip mirrored and tinted, hopping; its events are logged.
+/// </summary>
+[Sample("armature")]
+public sealed class ArmatureSample : ISample
+{
+    public void Build(Scene scene)
+    {
+        Samples.MainCamera(new Color(0.55f, 0.8f, 0.95f));
+        var bg = Samples.Sprite("Background", "Textures/Backgrounds/meadow", new Vector3(0, 0, 5));
+        if (bg.Sprite != null) bg.Transform.LocalScale = new Vector3(10.24f / bg.Sprite.WorldSize.X, 7.68f / bg.Sprite.WorldSize.Y, 1);
+
+        var pip = Resources.Load<CharacterData>("Characters/Pip/pip");
+        var noodle = Resources.Load<CharacterData>("Characters/Noodle/noodle");
+        if (pip == null || noodle == null) return;
+
+        var waver = ArmatureBuilder.Build(pip);
+        waver.Name = "Pip (waves)";
+        waver.Transform.Position = new Vector3(-3.4f, -3.1f, 0);
+
+        var crawler = ArmatureBuilder.Build(noodle);
+        crawler.Name = "Noodle (crawls)";
+        crawler.Transform.Position = new Vector3(-0.2f, -3.2f, 0);
+        crawler.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
+
+        var hopper = ArmatureBuilder.Build(pip);
+        hopper.Name = "Pip (hops, mirrored)";
+        hopper.Transform.Position = new Vector3(3.6f, -3.1f, 0);
+        hopper.flipX = true;
+        hopper.color = new Color(1f, 0.8f, 0.9f);
+        hopper.PlayAnimation("hop");
+        hopper.GetComponent<AnimEvent>()!.onArmatureEvent += e => Log.Info($"{hopper.Name}: event '{e.eventName}'");
+
+        var director = new SceneObject("Director").AddComponent<ArmatureDirector>();
+        director.waver = waver;
+        director.crawler = crawler;
+    }
+}
+
+/// <summary>Starts the one-shot and the cross-fades of the sample on a clock.</summary>
+sealed class ArmatureDirector : Behaviour
+{
+    public Armature? waver;
+    public Armature? crawler;
+    float clock;
+    float nextWave = 1f;
+    bool crawling;
+
+    protected override void OnUpdate()
+    {
+        clock += Time.DeltaTime;
+        if (waver != null && clock >= nextWave)
+        {
+            nextWave += 4f;
+            waver.PlayAnimation("wave", () => waver.PlayAnimationByIndex(0, 0.3f), 0f);
+        }
+        if (crawler != null && !crawling && clock >= 1.5f)
+        {
+            crawling = true;
+            crawler.PlayAnimation("crawl", 0.5f);
+        }
+    }
+}

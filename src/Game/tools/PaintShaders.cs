@@ -11,7 +11,9 @@ namespace Game.Tools;
 /// </summary>
 public static class PaintShaders
 {
+    /// <summary>Registered name of the paint shader.</summary>
     public const string PaintName = "Painting/Paint";
+    /// <summary>Registered name of the scribble shader.</summary>
     public const string ScribbleName = "Painting/Scribble";
 
     // The tint rule, written once in each program below and kept by their CPU copies at the end of this file.

@@ -105,6 +105,7 @@ public class RenderTexturePainter : Behaviour
     /// <summary>The canvas.</summary>
     public RenderTexture? renderTexture => m_rt;
 
+    /// <summary>The canvas is built (between Init and Dispose).</summary>
     public bool isInited => m_inited;
 
     /// <summary>The material every pen draws with.</summary>

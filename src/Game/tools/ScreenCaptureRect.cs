@@ -22,7 +22,7 @@ public class ScreenCaptureRect : Behaviour
     /// <summary>The capture camera; it renders the layer "ScreenShot".</summary>
     public Camera? renderCamera;
     /// <summary>When set and active, its first two children mark the rectangle's top-left and bottom-right corners.</summary>
-    [SerializeField] internal SceneObject? m_camereZone;
+    public SceneObject? m_camereZone;
     /// <summary>Receives each picture as its source.</summary>
     public RenderTexturePainter? outPutPainter;
     /// <summary>Receives each picture as its sprite.</summary>
@@ -118,7 +118,7 @@ public class ScreenCaptureRect : Behaviour
     }
 
     /// <summary>The capture rectangle in screen pixels, origin bottom-left, before clipping.</summary>
-    public Rect CaptureRect()
+    internal Rect CaptureRect()
     {
         var cam = renderCamera ?? throw new InvalidOperationException("ScreenCaptureRect: renderCamera is not set");
         if (m_camereZone != null && m_camereZone.ActiveInHierarchy && m_camereZone.Transform.ChildCount >= 2)

@@ -56,6 +56,7 @@ public static class Program
             {
                 int failed = 0;
                 if (gpuCheck) failed += GpuCheck.Run(backend);
+                if (gpuCheck) failed += PainterCheck.Run(backend);
                 if (shotDir != null) failed += Shots(backend, shotDir, names.Count > 0 ? names : Samples.Names.ToList(), seconds);
                 if (gpuCheck || shotDir != null) return failed == 0 ? 0 : 1;
                 return Show(backend, names[0]);

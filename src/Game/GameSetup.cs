@@ -6,6 +6,7 @@ public static class GameSetup
     public static void Register()
     {
         TemplateBuilders.CoreFlowTemplates.Register();
+        TemplateBuilders.HintTemplates.Register();
         TemplateBuilders.PopUpTemplates.Register();
         Scenes.LoadingPageScene.Register();
     }

@@ -22,7 +22,7 @@ static class TestArmatures
                  { "name": "s3", "bone": "root" }, { "name": "s4", "bone": "arm" } ],
       "skins": [ { "name": "default", "displays": {
                    "s0": [ { "frame": "a" } ], "s1": [ { "frame": "a" }, { "frame": "b" } ], "s2": [ { "frame": "a" } ],
-                   "s3": [ { "frame": "a" } ], "s4": [ { "frame": "b", "x": 50 } ] } } ],
+                   "s3": [ { "frame": "a" } ], "s4": [ { "frame": "b", "x": 50, "y": 20 } ] } } ],
       "animations": [
         { "name": "idle", "duration": 2, "loop": true, "bones": { "arm": { "rotate": [ { "time": 0, "value": 0 }, { "time": 2, "value": 90 } ] } } },
         { "name": "jump", "duration": 2, "events": [ { "time": 0.5, "function": "OnAnimEvent", "string": "hop$high$boing", "int": 3, "float": 0.5 } ] },

@@ -13,8 +13,8 @@ public class DebugConsole : Behaviour
 {
     const string ObjectName = "DebugConsoleController";
     const string LineFormat = "DebugGUI({0})";
-    /// <summary>Glyph size before the line's scale; at the default half scale a line reads at 14 pixels.</summary>
-    const int FontSize = 28;
+    /// <summary>Glyph size before the line's scale; at the default half scale a line reads at 16 pixels.</summary>
+    const int FontSize = 32;
     /// <summary>Size of a line's rectangle before its scale.</summary>
     static readonly Vector2 LineSize = new(1900f, 36f);
     /// <summary>The console draws above every page, pop-up and overlay.</summary>

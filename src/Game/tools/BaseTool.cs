@@ -309,7 +309,7 @@ public class BaseTool : Behaviour, IPointerClickHandler, IBeginDragHandler, IDra
     }
 
     /// <summary>Pass-through: a drag the icon does not turn into a tool drag goes to the paged bar.</summary>
-    public void OnBeginDrag(PointerEventData eventData)
+    public virtual void OnBeginDrag(PointerEventData eventData)
     {
         if (m_isDown) return;
         m_isDown = true;
@@ -317,7 +317,7 @@ public class BaseTool : Behaviour, IPointerClickHandler, IBeginDragHandler, IDra
     }
 
     /// <summary>Pass-through of a drag move while the tool is not carried.</summary>
-    public void OnDrag(PointerEventData eventData)
+    public virtual void OnDrag(PointerEventData eventData)
     {
         if (!m_isDown) return;
         m_isDragTool = false;
@@ -331,7 +331,7 @@ public class BaseTool : Behaviour, IPointerClickHandler, IBeginDragHandler, IDra
     }
 
     /// <summary>Pass-through of a drag end: the bar settles on its page, or may turn it.</summary>
-    public void OnEndDrag(PointerEventData eventData)
+    public virtual void OnEndDrag(PointerEventData eventData)
     {
         if (m_pageView != null)
         {
@@ -345,7 +345,7 @@ public class BaseTool : Behaviour, IPointerClickHandler, IBeginDragHandler, IDra
     public bool IsRaycastLocationValid(Vector2 screenPoint, Camera? eventCamera) => !m_isDragTool;
 
     /// <summary>Tap: a press that hardly moved jumps, sounds and fires <see cref="onToolClick"/>.</summary>
-    public void OnPointerClick(PointerEventData eventData)
+    public virtual void OnPointerClick(PointerEventData eventData)
     {
         // 1
         bool counted = !eventData.Dragging

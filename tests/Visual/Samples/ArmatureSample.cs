@@ -9,6 +9,7 @@ namespace Visual;
 /// The game's armature runtime playing the sample characters. Left: Pip stands by, waves once a second in (a one-shot with a
 /// completion callback) and cross-fades back to standing by from the callback, every four seconds. Middle: Noodle's weighted mesh
 /// stands by, then cross-fades into crawling. Right: Pip mirrored and tinted, hopping; its events are logged.
+/// Top right: Pip built of UI graphics on a canvas, standing by at half size.
 /// </summary>
 [Sample("armature")]
 public sealed class ArmatureSample : ISample
@@ -39,6 +40,13 @@ public sealed class ArmatureSample : ISample
         hopper.color = new Color(1f, 0.8f, 0.9f);
         hopper.PlayAnimation("hop");
         hopper.GetComponent<AnimEvent>()!.onArmatureEvent += e => Log.Info($"{hopper.Name}: event '{e.eventName}'");
+
+        var canvas = SceneObject.CreateUI("Canvas").AddComponent<Engine.UI.Canvas>();
+        canvas.SortingOrder = 1;
+        var onCanvas = ArmatureBuilder.Build(pip, canvas.Transform, ui: true);
+        onCanvas.Name = "Pip (UI)";
+        onCanvas.Transform.LocalPosition = new Vector3(380, 120, 0);
+        onCanvas.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1);
 
         var director = new SceneObject("Director").AddComponent<ArmatureDirector>();
         director.waver = waver;

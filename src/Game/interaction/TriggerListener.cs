@@ -75,7 +75,7 @@ public class TriggerListener : Behaviour
         {
             var c = list[i];
             if (!c.Alive() || c.SceneObject != otherObject) continue;
-            Log.Debug(EnterName + " " + other.Name);
+            DebugLine(EnterName, other);
             if (!triggerOnce) RaiseEnter(otherObject);
             else if (!triggerStatus.TryGetValue(c, out var reported) || !reported)
             {
@@ -95,7 +95,7 @@ public class TriggerListener : Behaviour
         {
             var c = list[i];
             if (!c.Alive() || c.SceneObject != otherObject) continue;
-            Log.Debug(StayName + " " + other.Name);
+            DebugLine(StayName, other);
             callBack.onTriggerStay2D.Invoke();
             callBack2O.onTriggerStay2D.Invoke(otherObject, SceneObject);
         }
@@ -110,10 +110,16 @@ public class TriggerListener : Behaviour
         {
             var c = list[i];
             if (!c.Alive() || c.SceneObject != otherObject) continue;
-            Log.Debug(ExitName + " " + other.Name);
+            DebugLine(ExitName, other);
             callBack.onTriggerExit2D.Invoke();
             callBack2O.onTriggerExit2D.Invoke(otherObject, SceneObject);
         }
+    }
+
+    // The line is only built when debug lines are kept: stays come every physics step.
+    static void DebugLine(string notification, Collider2D other)
+    {
+        if (Log.MinimumLevel <= LogLevel.Debug) Log.Debug(notification + " " + other.Name);
     }
 
     void RaiseEnter(SceneObject otherObject)

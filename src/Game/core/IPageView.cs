@@ -1,10 +1,10 @@
 using Engine.UI;
 
-namespace Game.Tools;
+namespace Game.Core;
 
 /// <summary>
-/// The paged tool-bar view as a tool icon sees it: pointer drags that do not pick the tool up are passed on to it,
-/// and the icon asks it to settle on its current page.
+/// The paged tool-bar view as the tool icons on it see it: pointer drags that do not pick a tool up are passed on
+/// to it, and an icon asks it to settle on its current page.
 /// </summary>
 public interface IPageView : IBeginDragHandler, IDragHandler, IEndDragHandler
 {

@@ -9,7 +9,7 @@ namespace Game.Core;
 /// turns to the next or previous page, and the content eases to the page's position. The level tool bar is one; its
 /// tool icons pass sideways drags on to it.
 /// </summary>
-public class PageView : ScrollRect, IPage, IPointerUpHandler, IPointerExitHandler
+public class PageView : ScrollRect, IPage, IPageView, IPointerUpHandler, IPointerExitHandler
 {
     /// <summary>A press-to-release distance past this many pixels counts as a flick when it is quick enough.</summary>
     const float FlickDistance = 50f;

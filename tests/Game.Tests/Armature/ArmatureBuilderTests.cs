@@ -70,4 +70,45 @@ public class ArmatureBuilderTests : IDisposable
         for (int i = 0; i < moved.Length; i++) most = MathF.Max(most, Vector3.Distance(moved[i], mesh.vertices![i]));
         Assert.True(most > 0.01f);
     }
+
+    [Fact]
+    public void A_ui_weighted_mesh_builds_and_crawls_without_warnings()
+    {
+        var canvas = SceneObject.CreateUI("Canvas").AddComponent<Engine.UI.Canvas>();
+        var data = Resources.Load<CharacterData>("Characters/Noodle/noodle")!;
+        var armature = ArmatureBuilder.Build(data, canvas.Transform, ui: true);
+        armature.PlayAnimation("crawl");
+        host.StepSeconds(0.5f);
+        var mesh = armature.GetSlot("body")!.currentDisplay!.GetComponent<UIMesh>()!;
+        Assert.True(mesh.CanvasRenderer.VertexCount > 0);
+        Assert.Empty(host.Log.Lines(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void A_copy_of_an_armature_plays_on_its_own()
+    {
+        var original = TestArmatures.Build();
+        host.Step();
+        var copy = SceneObject.Instantiate(original.SceneObject).GetComponent<Armature>()!;
+        host.Step();
+        Assert.NotSame(original.slots![0], copy.slots![0]);
+        Assert.Same(copy, copy.slots[0].armature);
+        Assert.NotNull(copy.slots[0].currentDisplay!.GetComponent<SpriteFrame>()!.m_mesh);
+        int calls = 0;
+        copy.PlayAnimation("jump", () => calls++, 0f);
+        host.StepSeconds(2.1f);
+        Assert.Equal(1, calls);
+        Assert.Equal("idle", original.animator!.CurrentStateName);
+        Assert.Empty(host.Log.Lines(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void Leaving_the_scene_takes_the_armature_down_quietly()
+    {
+        TestArmatures.Build();
+        host.Step();
+        host.LoadScene(_ => { });
+        host.Step();
+        Assert.Empty(host.Errors);
+    }
 }

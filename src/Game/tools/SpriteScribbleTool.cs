@@ -1,0 +1,153 @@
+using System.Numerics;
+using Engine;
+using Game.Core;
+using Game.Interaction;
+
+namespace Game.Tools;
+
+/// <summary>
+/// A scene sprite that paints on several canvases while the child carries it with its <see cref="SpriteDrag"/>:
+/// each canvas's coverage checker watches the strokes, and once every canvas is covered the tool stops for good and
+/// calls <see cref="onComplete"/>; before that each move reports <see cref="onProgress"/>.
+/// </summary>
+public class SpriteScribbleTool : Behaviour
+{
+    /// <summary>Called when every canvas is covered.</summary>
+    public Action? onComplete;
+    /// <summary>Called on each move before completion; reaches 1 when the average coverage reaches the threshold.</summary>
+    public Action<float>? onProgress;
+    /// <summary>The sprite shown while carried.</summary>
+    public Sprite? usedSprite;
+    /// <summary>The canvases painted; each carries a coverage checker on its own object and initialises itself.</summary>
+    public RenderTexturePainter[] painters = Array.Empty<RenderTexturePainter>();
+    /// <summary>Completion threshold per canvas.</summary>
+    public float checkOverRate = 0.9f;
+    /// <summary>A hint hidden at drag start.</summary>
+    public SceneObject? tip;
+    /// <summary>A hint shown while carried.</summary>
+    public SceneObject? draggingTip;
+    /// <summary>Sound effect at drag start.</summary>
+    public string? startDragSoundPath;
+    /// <summary>Looping sound while carried.</summary>
+    public string? dragingToolSoundPath;
+
+    PaintCompleteChecker?[] m_checkers = Array.Empty<PaintCompleteChecker?>();
+    SpriteDrag? m_drag;
+    Sprite? m_default;
+    SpriteRenderer? m_render;
+
+    readonly Action<SpriteDrag> onDrag;
+    readonly Action<SpriteDrag> onBeginDrag;
+    readonly Action<SpriteDrag> onEndDrag;
+
+    public SpriteScribbleTool()
+    {
+        onDrag = OnDrag;
+        onBeginDrag = OnBeginDrag;
+        onEndDrag = OnEndDrag;
+    }
+
+    protected override void OnStart()
+    {
+        // 1
+        m_drag = GetComponent<SpriteDrag>();
+        m_render = GetComponent<SpriteRenderer>();
+        m_default = m_render?.Sprite;
+        if (m_drag != null)
+        {
+            m_drag.OnDragAction += onDrag;
+            m_drag.OnBeginDragAction += onBeginDrag;
+            m_drag.OnEndDragAction += onEndDrag;
+        }
+        m_checkers = new PaintCompleteChecker?[painters.Length];
+        for (int i = 0; i < painters.Length; i++) m_checkers[i] = painters[i].GetComponent<PaintCompleteChecker>();
+    }
+
+    // A loop that outlives its tool would play on through later scenes.
+    protected override void OnDisable() => StopLoop();
+
+    protected override void OnDestroyed()
+    {
+        if (m_drag == null) return;
+        m_drag.OnDragAction -= onDrag;
+        m_drag.OnBeginDragAction -= onBeginDrag;
+        m_drag.OnEndDragAction -= onEndDrag;
+    }
+
+    // 2
+    void OnBeginDrag(SpriteDrag drag)
+    {
+        if (tip.Alive()) tip!.SetActive(false);
+        if (draggingTip.Alive()) draggingTip!.SetActive(true);
+        if (usedSprite != null && m_render != null) m_render.Sprite = usedSprite;
+        var audio = AudioManager.Instance;
+        if (!string.IsNullOrEmpty(startDragSoundPath)) audio.PlaySoundEffect(startDragSoundPath, 1f, 0f);
+        if (!string.IsNullOrEmpty(dragingToolSoundPath)) audio.PlayMusic(dragingToolSoundPath, 1f, true, true);
+    }
+
+    // 3
+    void OnDrag(SpriteDrag drag)
+    {
+        var point = WorkingPoint(drag);
+        bool covered = true;
+        float sum = 0f;
+        for (int i = 0; i < painters.Length; i++)
+        {
+            painters[i].Drawing(point, null, false);
+            var checker = m_checkers[i] ?? throw new InvalidOperationException(
+                $"SpriteScribbleTool.painters: {painters[i].Name} has no coverage checker");
+            checker.Drawing(point);
+            if (checker.Progress < checkOverRate) covered = false;
+            sum += checker.Progress;
+        }
+        if (covered)
+        {
+            Finish(drag);
+            return;
+        }
+        onProgress?.Invoke(1f - checkOverRate + sum / painters.Length);
+    }
+
+    // 4
+    void OnEndDrag(SpriteDrag drag)
+    {
+        if (m_render != null) m_render.Sprite = m_default;
+        EndStrokes();
+        StopLoop();
+    }
+
+    // 5
+    void Finish(SpriteDrag drag)
+    {
+        EndStrokes();
+        StopLoop();
+        drag.canDrag = false;
+        drag.EndDragAndBackPosition();
+        Transform.LocalScale = Vector3.One;
+        if (m_render != null) m_render.Sprite = m_default;
+        if (draggingTip.Alive()) draggingTip!.SetActive(false);
+        onComplete?.Invoke();
+    }
+
+    void EndStrokes()
+    {
+        for (int i = 0; i < painters.Length; i++)
+        {
+            painters[i].EndDraw();
+            m_checkers[i]?.EndDraw();
+        }
+    }
+
+    void StopLoop()
+    {
+        if (!string.IsNullOrEmpty(dragingToolSoundPath)) AudioManager.Instance.StopMusicByPath(dragingToolSoundPath);
+    }
+
+    /// <summary>The screen position (main camera) of the drag's trigger point, or of its target when it has none.</summary>
+    static Vector3 WorkingPoint(SpriteDrag drag)
+    {
+        var world = SpriteFoamTool.TriggerPoint(drag);
+        var cam = Camera.Main;
+        return cam != null ? cam.WorldToScreenPoint(world) : world;
+    }
+}

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Core;
 
 namespace Game.Interaction;
 
@@ -14,7 +15,7 @@ public class DisplayIcon : Behaviour
         Transform.LocalPosition = new Vector3(p.X - DriftPerSecond * Time.DeltaTime, p.Y, p.Z);
     }
 
-    public void OnBecameVisible() => Log.Info(nameof(OnBecameVisible));
+    public void OnBecameVisible() => DebugConsole.Log(nameof(OnBecameVisible));
 
-    public void OnBecameInvisible() => Log.Info(nameof(OnBecameInvisible));
+    public void OnBecameInvisible() => DebugConsole.Log(nameof(OnBecameInvisible));
 }

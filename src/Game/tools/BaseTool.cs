@@ -82,7 +82,8 @@ public class BaseTool : Behaviour, IPointerClickHandler, IBeginDragHandler, IDra
     Vector3 m_cacheToolScale;
     Vector3 m_cacheDefaultPos;
     Vector3 m_cacheDefaultRotate;
-    string? m_dragingToolSoundId;
+    /// <summary>Id of the looping drag sound while it plays; a tool that starts the loop itself keeps its id here.</summary>
+    protected string? m_dragingToolSoundId;
     /// <summary>The working list of carried hints.</summary>
     protected List<Transform>? m_draggingTips;
     /// <summary>A tool drag is in progress (or, in a paged bar, the tool is on its way home): no pointer hits.</summary>

@@ -184,7 +184,7 @@ public class Slot : Behaviour
         else if (m_SpriteRenderer != null)
         {
             if (!m_SpriteRenderer.SceneObject.ActiveInHierarchy) return;
-            if (premultiplied) { c.r *= c.a; c.g *= c.a; c.b *= c.a; }
+            if (premultiplied) c = ArmatureDisplay.Premultiplied(c);
             m_SpriteRenderer.Color = c;
         }
         else if (m_UIFrame != null)
@@ -213,7 +213,7 @@ public class Slot : Behaviour
         else if (m_Image != null)
         {
             if (!m_Image.SceneObject.ActiveInHierarchy) return;
-            if (premultiplied) { c.r *= c.a; c.g *= c.a; c.b *= c.a; }
+            if (premultiplied) c = ArmatureDisplay.Premultiplied(c);
             m_Image.Color = c;
         }
         else if (m_Armature != null)

@@ -225,9 +225,7 @@ public class SpriteFrame : Behaviour
         if (m_mesh == null) return;
         int n = m_mesh.VertexCount;
         if (m_Colors == null || m_Colors.Length != n) m_Colors = new Color[n];
-        float k = 1f + 2f * Mathf.Clamp01(m_brightness);
-        var c = m_Color * k;
-        if (m_PreMultiplyAlpha) { c.r *= c.a; c.g *= c.a; c.b *= c.a; }
+        var c = ArmatureDisplay.Tint(m_Color, m_brightness, m_PreMultiplyAlpha);
         for (int i = 0; i < 4 && i < n; i++) m_Colors[i] = c;
         m_mesh.SetColors(m_Colors);
     }

@@ -186,9 +186,7 @@ public class SpriteMesh : Behaviour
     public void UpdateVertexColor()
     {
         if (m_mesh == null) return;
-        float k = 1f + 2f * Mathf.Clamp01(m_brightness);
-        var c = m_Color * k;
-        if (m_PreMultiplyAlpha) { c.r *= c.a; c.g *= c.a; c.b *= c.a; }
+        var c = ArmatureDisplay.Tint(m_Color, m_brightness, m_PreMultiplyAlpha);
         if (colors != null)
         {
             for (int i = 0; i < colors.Length; i++) colors[i] = c;

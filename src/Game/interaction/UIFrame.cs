@@ -183,10 +183,7 @@ public class UIFrame : MaskableGraphic
         if (m_mesh == null) return;
         int n = m_mesh.VertexCount;
         if (m_Colors == null || m_Colors.Length != n) m_Colors = new Color32[n];
-        float k = 1f + 2f * Mathf.Clamp01(m_brightness);
-        var c = color * k;
-        if (m_PreMultiplyAlpha) { c.r *= c.a; c.g *= c.a; c.b *= c.a; }
-        var c32 = c.ToColor32();
+        var c32 = ArmatureDisplay.Tint(color, m_brightness, m_PreMultiplyAlpha).ToColor32();
         for (int i = 0; i < 4 && i < n; i++) m_Colors[i] = c32;
         m_mesh.SetColors(m_Colors);
     }

@@ -171,10 +171,7 @@ public class UIMesh : MaskableGraphic
     void UpdateVertexColor()
     {
         if (m_mesh == null || colors == null) return;
-        float k = 1f + 2f * Mathf.Clamp01(m_brightness);
-        var c = color * k;
-        if (m_PreMultiplyAlpha) { c.r *= c.a; c.g *= c.a; c.b *= c.a; }
-        var c32 = c.ToColor32();
+        var c32 = ArmatureDisplay.Tint(color, m_brightness, m_PreMultiplyAlpha).ToColor32();
         for (int i = 0; i < colors.Length; i++) colors[i] = c32;
         m_mesh.SetColors(colors);
     }

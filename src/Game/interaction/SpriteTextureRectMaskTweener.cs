@@ -1,48 +1,10 @@
 using Engine;
-using Engine.Tweening;
 
 namespace Game.Interaction;
 
-/// <summary>Animates a <see cref="SpriteTextureRectMask"/>'s rectangle to a target rectangle and raises <see cref="OnComplete"/> on arrival.</summary>
-public class SpriteTextureRectMaskTweener : Behaviour
+/// <summary>Animates a <see cref="SpriteTextureRectMask"/>'s rectangle to a target rectangle and raises <c>OnComplete</c> on arrival.</summary>
+public class SpriteTextureRectMaskTweener : MaskTweener<SpriteTextureRectMask>
 {
-    /// <summary>The rectangle the mask's <c>maskSize</c> is animated to.</summary>
-    public Rect targetRect;
-    /// <summary>Seconds of <see cref="play()"/>.</summary>
-    public float tweenTime = 1f;
-    /// <summary>Seconds before the animation starts.</summary>
-    public float tweenDelay;
-    /// <summary>The mask to animate; the one on this object when none is set at start.</summary>
-    public SpriteTextureRectMask? mask;
-    /// <summary>Raised when an animation ends.</summary>
-    public EventList OnComplete = new();
-
-    [NonSerialized] readonly Func<Rect> getSize;
-    [NonSerialized] readonly Action<Rect> setSize;
-    [NonSerialized] readonly Action complete;
-
-    public SpriteTextureRectMaskTweener()
-    {
-        getSize = () => maskSize;
-        setSize = r => maskSize = r;
-        complete = () => OnComplete.Invoke();
-    }
-
-    Rect maskSize
-    {
-        get => mask != null ? mask.maskSize : default;
-        set { if (mask != null) mask.maskSize = value; }
-    }
-
-    protected override void OnStart()
-    {
-        if (mask == null) mask = GetComponent<SpriteTextureRectMask>();
-    }
-
-    /// <summary>Animates the mask to <see cref="targetRect"/> over <see cref="tweenTime"/>, linear, after <see cref="tweenDelay"/>.</summary>
-    public void play() => play(tweenTime, Ease.Linear);
-
-    /// <summary>The same over the given seconds with the given ease.</summary>
-    public void play(float time, Ease e) =>
-        Tween.To(getSize, setSize, targetRect, time).SetEase(e).SetDelay(tweenDelay).SetTarget(this).OnComplete(complete);
+    protected override Rect ReadSize(SpriteTextureRectMask m) => m.maskSize;
+    protected override void WriteSize(SpriteTextureRectMask m, Rect r) => m.maskSize = r;
 }

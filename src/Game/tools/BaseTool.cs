@@ -76,7 +76,8 @@ public class BaseTool : Behaviour, IPointerClickHandler, IBeginDragHandler, IDra
     /// <summary>Seconds after a drag start at which the carried hints hide; 0 or less keeps them to the drag end.</summary>
     public float hideDragginTipsTime = 3f;
 
-    Sprite? m_tool_default_sprite;
+    /// <summary>The icon's sprite, cached at start.</summary>
+    protected Sprite? m_tool_default_sprite;
     UGUIDrag? m_drag;
     IPageView? m_pageView;
     Vector3 m_cacheToolScale;

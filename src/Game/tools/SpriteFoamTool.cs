@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.Tweening;
@@ -55,9 +54,7 @@ public class SpriteFoamTool : Behaviour
     Sprite? m_default;
     SpriteRenderer? m_render;
 
-    // The text key of each grid point, made once per grid so that a drag step builds no strings.
-    readonly List<string> m_keys = new();
-    List<Vector2>? m_keysOf;
+    readonly GridKeys m_keys = new();
 
     readonly Action<SpriteDrag> onBeginDrag;
     readonly Action<SpriteDrag> onDrag;
@@ -151,11 +148,12 @@ public class SpriteFoamTool : Behaviour
         var points = foamZonePoints;
         for (int i = 0; i < points.Count; i++)
         {
-            var key = KeyOf(i);
+            var key = m_keys.Of(points, i);
             var q = points[i];
             if (foamsDictionary.ContainsKey(key) || !(Vector2.Distance(p, q) < radius)) continue;
             // 3.1
-            var blob = NewBlob(container, q);
+            var blob = FoamBlobs.Create(foamTemplate, container, q, randomOffset, randomScale, out float size, nameof(SpriteFoamTool));
+            blob.TweenScale(size, 0.3f);
             // 3.2
             foamsDictionary[key] = blob;
             if (!string.IsNullOrEmpty(addFoamSoundPath)) AudioManager.Instance.PlaySoundEffect(addFoamSoundPath, 1f, 0f);
@@ -169,19 +167,6 @@ public class SpriteFoamTool : Behaviour
             // 3.4
             onProgress?.Invoke(ratio + (1f - addFoamCompleteRate));
         }
-    }
-
-    Transform NewBlob(Transform container, Vector2 q)
-    {
-        var template = foamTemplate ?? throw new InvalidOperationException($"SpriteFoamTool.foamTemplate: {Name} has no blob template");
-        var blob = SceneObject.Instantiate(template.SceneObject, container).Transform;
-        blob.SceneObject.SetActive(true);
-        blob.LocalScale = Vector3.Zero;
-        float a = Spread(randomOffset), b = Spread(randomOffset);
-        blob.LocalPosition = new Vector3(q.X + a, q.Y + b, -container.ChildCount * 0.01f);
-        float size = template.LocalScale.X + Spread(randomScale);
-        blob.TweenScale(size, 0.3f);
-        return blob;
     }
 
     void Finish()
@@ -227,22 +212,13 @@ public class SpriteFoamTool : Behaviour
         var points = foamZonePoints;
         for (int i = 0; i < points.Count; i++)
         {
-            var key = KeyOf(i);
+            var key = m_keys.Of(points, i);
             if (!(Vector2.Distance(p, points[i]) < radius) || !foamsDictionary.TryGetValue(key, out var blob)) continue;
             if (!string.IsNullOrEmpty(removeFoamSoundPath)) AudioManager.Instance.PlaySoundEffect(removeFoamSoundPath, 1f, 0f);
-            ShrinkAway(blob, 0.25f);
+            FoamBlobs.Shrink(blob, 0.25f);
             foamsDictionary.Remove(key);
         }
         if (onProgress != null && points.Count > 0) onProgress(1f - foamsDictionary.Count / (float)points.Count);
-    }
-
-    /// <summary>Shrinks a blob to nothing and destroys it; a blob that goes stops growing first.</summary>
-    internal static void ShrinkAway(Transform blob, float duration)
-    {
-        if (!blob.Alive()) return;
-        Tween.Kill(blob);
-        var o = blob.SceneObject;
-        blob.TweenScale(0f, duration).OnComplete(() => SceneObject.Destroy(o));
     }
 
     void StopLoop()
@@ -252,22 +228,4 @@ public class SpriteFoamTool : Behaviour
 
     /// <summary>The world position of the drag's trigger point, or of its target when it has none.</summary>
     internal static Vector3 TriggerPoint(SpriteDrag drag) => (drag.triggerPos ?? drag.dragTarget ?? drag.Transform).Position;
-
-    string KeyOf(int i)
-    {
-        if (!ReferenceEquals(m_keysOf, foamZonePoints) || m_keys.Count != foamZonePoints.Count)
-        {
-            m_keys.Clear();
-            for (int k = 0; k < foamZonePoints.Count; k++) m_keys.Add(GridKey(foamZonePoints[k]));
-            m_keysOf = foamZonePoints;
-        }
-        return m_keys[i];
-    }
-
-    /// <summary>The text key of a grid point: x, "-", y, each in its shortest decimal form.</summary>
-    internal static string GridKey(Vector2 q) =>
-        q.X.ToString(CultureInfo.InvariantCulture) + "-" + q.Y.ToString(CultureInfo.InvariantCulture);
-
-    /// <summary>A value drawn uniformly from [−range, range].</summary>
-    internal static float Spread(float range) => (Random.Shared.NextSingle() * 2f - 1f) * range;
 }

@@ -1,0 +1,64 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Engine.Tweening;
+
+namespace Game.Tools;
+
+/// <summary>What every foam tool does the same way: grid keys, random spreads and blobs that shrink away.</summary>
+internal static class FoamBlobs
+{
+    /// <summary>The text key of a grid point: x, "-", y, each in its shortest decimal form.</summary>
+    public static string Key(Vector2 q) =>
+        q.X.ToString(CultureInfo.InvariantCulture) + "-" + q.Y.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A value drawn uniformly from [−range, range].</summary>
+    public static float Spread(float range) => (Random.Shared.NextSingle() * 2f - 1f) * range;
+
+    /// <summary>
+    /// A new blob from the template under the container: scale 0, on the grid point shifted by up to
+    /// <paramref name="offset"/> per axis, in front of the blobs before it. Returns it with its target size.
+    /// </summary>
+    public static Transform Create(Transform? template, Transform container, Vector2 q, float offset, float scale, out float size, string owner)
+    {
+        var t = template ?? throw new InvalidOperationException($"{owner}.foamTemplate: no blob template is set");
+        var blob = SceneObject.Instantiate(t.SceneObject, container).Transform;
+        // The template may be kept hidden in the scene.
+        blob.SceneObject.SetActive(true);
+        blob.LocalScale = Vector3.Zero;
+        float a = Spread(offset), b = Spread(offset);
+        blob.LocalPosition = new Vector3(q.X + a, q.Y + b, -container.ChildCount * 0.01f);
+        size = t.LocalScale.X + Spread(scale);
+        return blob;
+    }
+
+    /// <summary>Shrinks a blob to nothing (and moves it down by <paramref name="drop"/> world units) and destroys it.</summary>
+    public static void Shrink(Transform blob, float duration, float drop = 0f)
+    {
+        if (!blob.Alive()) return;
+        // A blob that goes stops growing and pulsing first.
+        Tween.Kill(blob);
+        if (drop != 0f) blob.TweenMoveY(blob.Position.Y - drop, duration);
+        var o = blob.SceneObject;
+        blob.TweenScale(0f, duration).OnComplete(() => SceneObject.Destroy(o));
+    }
+}
+
+/// <summary>The keys of one grid's points, made once per grid so that a drag step builds no strings.</summary>
+internal sealed class GridKeys
+{
+    readonly List<string> keys = new();
+    List<Vector2>? of;
+
+    /// <summary>The key of point i of the list.</summary>
+    public string Of(List<Vector2> points, int i)
+    {
+        if (!ReferenceEquals(of, points) || keys.Count != points.Count)
+        {
+            keys.Clear();
+            for (int k = 0; k < points.Count; k++) keys.Add(FoamBlobs.Key(points[k]));
+            of = points;
+        }
+        return keys[i];
+    }
+}

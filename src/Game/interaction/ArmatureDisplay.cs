@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 
 namespace Bone2D;
@@ -17,5 +18,59 @@ internal static class ArmatureDisplay
     {
         c.r *= c.a; c.g *= c.a; c.b *= c.a;
         return c;
+    }
+
+    /// <summary>Maps a mesh's frame-relative texture coordinates into the atlas (turned for a rotated frame) and gives them to the mesh.</summary>
+    public static void MapUVs(Mesh? mesh, TextureFrame? frame, Vector2[]? uvs, ref Vector2[]? buffer)
+    {
+        if (mesh == null || frame == null || uvs == null) return;
+        var r = frame.rect;
+        float W = frame.atlasTextureSize.X, H = frame.atlasTextureSize.Y;
+        if (buffer == null || buffer.Length != uvs.Length) buffer = new Vector2[uvs.Length];
+        for (int i = 0; i < uvs.Length; i++)
+        {
+            float u = uvs[i].X, v = uvs[i].Y;
+            if (frame.isRotated) (u, v) = (1f - v, u);
+            buffer[i] = new Vector2((r.x + u * r.width) / W, (H - r.y - r.height + v * r.height) / H);
+        }
+        mesh.SetUVs(buffer);
+    }
+
+    /// <summary>The collider outline: the outline's vertices, skinned with the bone matrices of the latest skinning pass.</summary>
+    public static void UpdateOutline(Transform transform, PolygonCollider2D? collider, int[]? edges, Vector3[]? vertices,
+        Armature.BoneWeightClass[]? weights, bool skinned, Matrix4x4[]? boneMatrices, ref Vector2[]? points)
+    {
+        if (!collider.Alive() || edges is not { Length: > 0 } || vertices == null) return;
+        points ??= new Vector2[edges.Length];
+        // Before the first skinning pass there are no bone matrices yet: the outline starts at the rest positions.
+        bool weighted = weights is { Length: > 0 } && skinned;
+        var toLocal = weighted ? transform.WorldToLocalMatrix : Matrix4x4.Identity;
+        for (int k = 0; k < edges.Length && k < points.Length; k++)
+        {
+            int vi = edges[k];
+            if ((uint)vi >= (uint)vertices.Length) continue;
+            var p = vertices[vi];
+            if (weighted && vi < weights!.Length) p = weights[vi].Apply(p, boneMatrices!, toLocal);
+            points[k] = new Vector2(p.X, p.Y);
+        }
+        collider!.SetPoints(points);
+    }
+
+    /// <summary>Moves every weighted vertex by the blend of its bones' movement since the bind pose, into the display's space.</summary>
+    public static void Skin(Transform transform, Mesh? mesh, Vector3[]? vertices, Armature.BoneWeightClass[]? weights, Transform[]? bones,
+        Matrix4x4[]? bindposes, ref Vector3[]? weightVertices, ref Matrix4x4[]? boneMatrices, ref bool skinned)
+    {
+        if (weights is not { Length: > 0 } || vertices == null || bones == null || bindposes == null || mesh == null) return;
+        weightVertices ??= new Vector3[vertices.Length];
+        if (boneMatrices == null || boneMatrices.Length != bones.Length) boneMatrices = new Matrix4x4[bones.Length];
+        Armature.BoneWeightClass.BoneMatrices(bones, bindposes, boneMatrices);
+        skinned = true;
+        var toLocal = transform.WorldToLocalMatrix;
+        for (int j = 0; j < weights.Length && j < vertices.Length && j < weightVertices.Length; j++)
+        {
+            var p = weights[j].Apply(vertices[j], boneMatrices, toLocal);
+            weightVertices[j] = new Vector3(p.X, p.Y, 0f);
+        }
+        mesh.SetVertices(weightVertices);
     }
 }

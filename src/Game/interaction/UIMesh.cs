@@ -153,20 +153,7 @@ public class UIMesh : MaskableGraphic
         if (rt.SizeDelta != size) rt.SizeDelta = size;
     }
 
-    void UpdateUV()
-    {
-        if (m_mesh == null || m_Frame == null || uvs == null) return;
-        var r = m_Frame.rect;
-        float W = m_Frame.atlasTextureSize.X, H = m_Frame.atlasTextureSize.Y;
-        if (uvBuffer == null || uvBuffer.Length != uvs.Length) uvBuffer = new Vector2[uvs.Length];
-        for (int i = 0; i < uvs.Length; i++)
-        {
-            float u = uvs[i].X, v = uvs[i].Y;
-            if (m_Frame.isRotated) (u, v) = (1f - v, u);
-            uvBuffer[i] = new Vector2((r.x + u * r.width) / W, (H - r.y - r.height + v * r.height) / H);
-        }
-        m_mesh.SetUVs(uvBuffer);
-    }
+    void UpdateUV() => ArmatureDisplay.MapUVs(m_mesh, m_Frame, uvs, ref uvBuffer);
 
     void UpdateVertexColor()
     {
@@ -176,36 +163,9 @@ public class UIMesh : MaskableGraphic
         m_mesh.SetColors(colors);
     }
 
-    void UpdateEdges()
-    {
-        if (!m_collder.Alive() || edges is not { Length: > 0 } || vertices == null) return;
-        if (m_collider_points == null) m_collider_points = new Vector2[edges.Length];
-        bool weighted = weights is { Length: > 0 } && skinned;
-        var toLocal = weighted ? Transform.WorldToLocalMatrix : Matrix4x4.Identity;
-        for (int k = 0; k < edges.Length && k < m_collider_points.Length; k++)
-        {
-            int vi = edges[k];
-            if ((uint)vi >= (uint)vertices.Length) continue;
-            var p = vertices[vi];
-            if (weighted && vi < weights!.Length) p = weights[vi].Apply(p, m_BoneMatrices!, toLocal);
-            m_collider_points[k] = new Vector2(p.X, p.Y);
-        }
-        m_collder!.SetPoints(m_collider_points);
-    }
+    void UpdateEdges() =>
+        ArmatureDisplay.UpdateOutline(Transform, m_collder, edges, vertices, weights, skinned, m_BoneMatrices, ref m_collider_points);
 
-    void UpdateSkinnedMesh()
-    {
-        if (weights is not { Length: > 0 } || vertices == null || bones == null || bindposes == null || m_mesh == null) return;
-        m_weightVertices ??= new Vector3[vertices.Length];
-        if (m_BoneMatrices == null || m_BoneMatrices.Length != bones.Length) m_BoneMatrices = new Matrix4x4[bones.Length];
-        Armature.BoneWeightClass.BoneMatrices(bones, bindposes, m_BoneMatrices);
-        skinned = true;
-        var toLocal = Transform.WorldToLocalMatrix;
-        for (int j = 0; j < weights.Length && j < vertices.Length && j < m_weightVertices.Length; j++)
-        {
-            var p = weights[j].Apply(vertices[j], m_BoneMatrices, toLocal);
-            m_weightVertices[j] = new Vector3(p.X, p.Y, 0f);
-        }
-        m_mesh.SetVertices(m_weightVertices);
-    }
+    void UpdateSkinnedMesh() =>
+        ArmatureDisplay.Skin(Transform, m_mesh, vertices, weights, bones, bindposes, ref m_weightVertices, ref m_BoneMatrices, ref skinned);
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Engine;
 
@@ -6,6 +7,65 @@ namespace Bone2D;
 /// <summary>The steps the armature's frame and mesh displays share, scene and UI alike.</summary>
 internal static class ArmatureDisplay
 {
+    /// <summary>The two triangles of a frame's quad, corners counter-clockwise from bottom-left.</summary>
+    public static readonly int[] QuadTriangles = { 0, 1, 2, 2, 3, 0 };
+
+    /// <summary>The display's runtime mesh, made (marked for frequent change) when it has none yet.</summary>
+    public static Mesh DynamicMesh([NotNull] ref Mesh? mesh, string name)
+    {
+        if (mesh == null)
+        {
+            mesh = new Mesh(name);
+            mesh.MarkDynamic();
+        }
+        return mesh;
+    }
+
+    /// <summary>The runtime mesh with a quad's four corners and texture coordinates cleared to zero.</summary>
+    public static Mesh ClearedQuad([NotNull] ref Mesh? mesh, string name, Vector3[] corners, Vector2[] uvs)
+    {
+        var m = DynamicMesh(ref mesh, name);
+        Array.Clear(corners);
+        Array.Clear(uvs);
+        m.SetVertices(corners);
+        m.SetUVs(uvs);
+        return m;
+    }
+
+    /// <summary>A quad's corners: the frame's size in <paramref name="unit"/>s per pixel, trimmed by its offset and moved by the pivot.</summary>
+    public static void QuadCorners(Mesh? mesh, TextureFrame? frame, float unit, Vector2 pivot, Vector3[] corners)
+    {
+        if (frame == null || mesh == null) return;
+        float w = frame.rect.width, h = frame.rect.height;
+        if (frame.isRotated) (w, h) = (h, w);
+        var offset = frame.frameOffset * unit;
+        float ox = offset.X, oy = offset.Y;
+        corners[0] = new Vector3(ox, oy, 0f);
+        corners[1] = new Vector3(ox, oy + unit * h, 0f);
+        corners[2] = new Vector3(ox + unit * w, oy + unit * h, 0f);
+        corners[3] = new Vector3(ox + unit * w, oy, 0f);
+        var shift = new Vector3(unit * w * pivot.X, unit * h * pivot.Y, 0f);
+        for (int i = 0; i < 4; i++) corners[i] -= shift;
+        mesh.SetVertices(corners);
+    }
+
+    /// <summary>A quad's texture coordinates over the frame's region (bottom-left origin), moved back by <paramref name="shift"/> and
+    /// turned for a rotated frame; left as they are while the atlas has no size.</summary>
+    public static void QuadUVs(Mesh? mesh, TextureFrame? frame, Vector2 shift, Vector2[] uvs)
+    {
+        if (mesh == null || frame == null) return;
+        float W = frame.atlasTextureSize.X, H = frame.atlasTextureSize.Y;
+        if (!(W > 1f) || !(H > 1f)) return;
+        var r = frame.rect;
+        var c0 = new Vector2(r.x / W, (H - r.y - r.height) / H) - shift;
+        var c1 = new Vector2(r.x / W, (H - r.y) / H) - shift;
+        var c2 = new Vector2((r.x + r.width) / W, (H - r.y) / H) - shift;
+        var c3 = new Vector2((r.x + r.width) / W, (H - r.y - r.height) / H) - shift;
+        if (frame.isRotated) { uvs[0] = c3; uvs[1] = c0; uvs[2] = c1; uvs[3] = c2; }
+        else { uvs[0] = c0; uvs[1] = c1; uvs[2] = c2; uvs[3] = c3; }
+        mesh.SetUVs(uvs);
+    }
+
     /// <summary>The vertex colour of a tint: brightened up to three times, then multiplied by its alpha when premultiplied.</summary>
     public static Color Tint(Color color, float brightness, bool premultiplied)
     {

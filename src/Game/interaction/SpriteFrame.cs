@@ -30,7 +30,6 @@ public class SpriteFrame : Behaviour
 
     [NonSerialized] readonly Vector3[] quadVertices = new Vector3[4];
     [NonSerialized] readonly Vector2[] quadUVs = new Vector2[4];
-    static readonly int[] quadTriangles = { 0, 1, 2, 2, 3, 0 };
 
     /// <summary>The object's mesh holder, added when missing.</summary>
     public MeshFilter meshFilter
@@ -158,17 +157,9 @@ public class SpriteFrame : Behaviour
     /// <summary>Builds the runtime quad from the frame, pivot and tint.</summary>
     public void CreateQuad()
     {
-        if (m_mesh == null)
-        {
-            m_mesh = new Mesh(Name);
-            m_mesh.MarkDynamic();
-        }
-        Array.Clear(quadVertices);
-        Array.Clear(quadUVs);
-        m_mesh.SetVertices(quadVertices);
-        m_mesh.SetUVs(quadUVs);
+        ArmatureDisplay.ClearedQuad(ref m_mesh, Name, quadVertices, quadUVs);
         m_mesh.SetColors(stackalloc Color[] { Color.White, Color.White, Color.White, Color.White });
-        m_mesh.Triangles = quadTriangles;
+        m_mesh.Triangles = ArmatureDisplay.QuadTriangles;
         meshFilter.SharedMesh = m_mesh;
         _ = meshRenderer;
         UpdateVertex();
@@ -180,44 +171,10 @@ public class SpriteFrame : Behaviour
     }
 
     /// <summary>The quad's corners: the frame's size in world units, trimmed by its offset and moved by the pivot.</summary>
-    public void UpdateVertex()
-    {
-        if (m_Frame == null || m_mesh == null) return;
-        float w = m_Frame.rect.width, h = m_Frame.rect.height;
-        if (m_Frame.isRotated) (w, h) = (h, w);
-        var offset = m_Frame.frameOffset * PixelToUnit;
-        float ox = offset.X, oy = offset.Y;
-        quadVertices[0] = new Vector3(ox, oy, 0f);
-        quadVertices[1] = new Vector3(ox, oy + PixelToUnit * h, 0f);
-        quadVertices[2] = new Vector3(ox + PixelToUnit * w, oy + PixelToUnit * h, 0f);
-        quadVertices[3] = new Vector3(ox + PixelToUnit * w, oy, 0f);
-        var shift = new Vector3(PixelToUnit * w * m_pivot.X, PixelToUnit * h * m_pivot.Y, 0f);
-        for (int i = 0; i < 4; i++) quadVertices[i] -= shift;
-        m_mesh.SetVertices(quadVertices);
-    }
+    public void UpdateVertex() => ArmatureDisplay.QuadCorners(m_mesh, m_Frame, PixelToUnit, m_pivot, quadVertices);
 
     /// <summary>The quad's texture coordinates over the frame's region (bottom-left origin), turned for a rotated frame.</summary>
-    public void UpdateUV()
-    {
-        if (m_mesh == null || m_Frame == null) return;
-        float W = m_Frame.atlasTextureSize.X, H = m_Frame.atlasTextureSize.Y;
-        if (!(W > 1f) || !(H > 1f)) return;
-        var r = m_Frame.rect;
-        var shift = PixelToUnit * m_uvOffset;
-        var c0 = new Vector2(r.x / W, (H - r.y - r.height) / H) - shift;
-        var c1 = new Vector2(r.x / W, (H - r.y) / H) - shift;
-        var c2 = new Vector2((r.x + r.width) / W, (H - r.y) / H) - shift;
-        var c3 = new Vector2((r.x + r.width) / W, (H - r.y - r.height) / H) - shift;
-        if (m_Frame.isRotated)
-        {
-            quadUVs[0] = c3; quadUVs[1] = c0; quadUVs[2] = c1; quadUVs[3] = c2;
-        }
-        else
-        {
-            quadUVs[0] = c0; quadUVs[1] = c1; quadUVs[2] = c2; quadUVs[3] = c3;
-        }
-        m_mesh.SetUVs(quadUVs);
-    }
+    public void UpdateUV() => ArmatureDisplay.QuadUVs(m_mesh, m_Frame, PixelToUnit * m_uvOffset, quadUVs);
 
     /// <summary>Writes the tint, brightened and (when premultiplied) multiplied by its alpha, into the quad's vertex colours.</summary>
     public void UpdateVertexColor()

@@ -124,12 +124,7 @@ public class SpriteMesh : Behaviour
     public void CreateMesh()
     {
         if (vertices == null || uvs == null || colors == null || triangles == null) return;
-        if (m_mesh == null)
-        {
-            m_mesh = new Mesh(Name);
-            m_mesh.MarkDynamic();
-        }
-        m_mesh.SetVertices(vertices);
+        ArmatureDisplay.DynamicMesh(ref m_mesh, Name).SetVertices(vertices);
         UpdateUV();
         m_mesh.Triangles = triangles;
         if (edges is { Length: > 0 })

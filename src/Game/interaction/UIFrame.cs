@@ -22,7 +22,7 @@ public class UIFrame : MaskableGraphic
 
     [NonSerialized] readonly Vector3[] quadVertices = new Vector3[4];
     [NonSerialized] readonly Vector2[] quadUVs = new Vector2[4];
-    static readonly int[] quadTriangles = { 0, 1, 2, 2, 3, 0 };
+    static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     /// <summary>The frame shown; a different one rebuilds the quad and brings its UI material.</summary>
     public TextureFrame? frame
@@ -71,17 +71,9 @@ public class UIFrame : MaskableGraphic
     /// <summary>Builds the runtime quad and hands it to the canvas renderer.</summary>
     public void CreateQuad()
     {
-        if (m_mesh == null)
-        {
-            m_mesh = new Mesh(Name);
-            m_mesh.MarkDynamic();
-        }
-        Array.Clear(quadVertices);
-        Array.Clear(quadUVs);
-        m_mesh.SetVertices(quadVertices);
-        m_mesh.SetUVs(quadUVs);
+        ArmatureDisplay.ClearedQuad(ref m_mesh, Name, quadVertices, quadUVs);
         m_mesh.SetColors(stackalloc Color32[] { default, default, default, default });
-        m_mesh.Triangles = quadTriangles;
+        m_mesh.Triangles = ArmatureDisplay.QuadTriangles;
         UpdateVertex();
         UpdateUV();
         UpdateVertexColor();
@@ -149,34 +141,9 @@ public class UIFrame : MaskableGraphic
     }
 
     // Pixels, centred: the frame's middle sits at the object's origin.
-    void UpdateVertex()
-    {
-        if (m_Frame == null || m_mesh == null) return;
-        float w = m_Frame.rect.width, h = m_Frame.rect.height;
-        if (m_Frame.isRotated) (w, h) = (h, w);
-        var o = m_Frame.frameOffset;
-        var shift = new Vector3(w / 2f, h / 2f, 0f);
-        quadVertices[0] = new Vector3(o.X, o.Y, 0f) - shift;
-        quadVertices[1] = new Vector3(o.X, o.Y + h, 0f) - shift;
-        quadVertices[2] = new Vector3(o.X + w, o.Y + h, 0f) - shift;
-        quadVertices[3] = new Vector3(o.X + w, o.Y, 0f) - shift;
-        m_mesh.SetVertices(quadVertices);
-    }
+    void UpdateVertex() => ArmatureDisplay.QuadCorners(m_mesh, m_Frame, 1f, Centre, quadVertices);
 
-    void UpdateUV()
-    {
-        if (m_mesh == null || m_Frame == null) return;
-        float W = m_Frame.atlasTextureSize.X, H = m_Frame.atlasTextureSize.Y;
-        if (!(W > 1f) || !(H > 1f)) return;
-        var r = m_Frame.rect;
-        var c0 = new Vector2(r.x / W, (H - r.y - r.height) / H);
-        var c1 = new Vector2(r.x / W, (H - r.y) / H);
-        var c2 = new Vector2((r.x + r.width) / W, (H - r.y) / H);
-        var c3 = new Vector2((r.x + r.width) / W, (H - r.y - r.height) / H);
-        if (m_Frame.isRotated) { quadUVs[0] = c3; quadUVs[1] = c0; quadUVs[2] = c1; quadUVs[3] = c2; }
-        else { quadUVs[0] = c0; quadUVs[1] = c1; quadUVs[2] = c2; quadUVs[3] = c3; }
-        m_mesh.SetUVs(quadUVs);
-    }
+    void UpdateUV() => ArmatureDisplay.QuadUVs(m_mesh, m_Frame, Vector2.Zero, quadUVs);
 
     void UpdateVertexColor()
     {

@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Engine;
+using Engine.UI;
 
 namespace Bone2D;
 
@@ -71,6 +72,22 @@ internal static class ArmatureDisplay
     {
         var c = color * (1f + 2f * Mathf.Clamp01(brightness));
         return premultiplied ? Premultiplied(c) : c;
+    }
+
+    /// <summary>Takes a new tint, marking the vertex colours for rewriting when it differs.</summary>
+    public static void SetTint(ref Color tint, Color value, ref bool colorIsDirty)
+    {
+        if (value == tint) return;
+        tint = value;
+        colorIsDirty = true;
+    }
+
+    /// <summary>Gives a UI display a new colour, marking its vertex colours for rewriting when it differs.</summary>
+    public static void SetTint(Graphic graphic, Color value, ref bool colorIsDirty)
+    {
+        if (graphic.Color == value) return;
+        colorIsDirty = true;
+        graphic.Color = value;
     }
 
     /// <summary>The colour with its channels multiplied by its alpha.</summary>

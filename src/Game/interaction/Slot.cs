@@ -191,22 +191,14 @@ public class Slot : Behaviour
         {
             if (!m_UIFrame.SceneObject.ActiveInHierarchy) return;
             m_UIFrame.m_PreMultiplyAlpha = premultiplied;
-            if (m_UIFrame.Color != c)
-            {
-                m_UIFrame.m_ColorIsDirty = true;
-                m_UIFrame.Color = c;
-            }
+            ArmatureDisplay.SetTint(m_UIFrame, c, ref m_UIFrame.m_ColorIsDirty);
             m_UIFrame.UpdateFrame();
         }
         else if (m_UIMesh != null)
         {
             if (!m_UIMesh.SceneObject.ActiveInHierarchy) return;
             m_UIMesh.m_PreMultiplyAlpha = premultiplied;
-            if (m_UIMesh.Color != c)
-            {
-                m_UIMesh.m_ColorIsDirty = true;
-                m_UIMesh.Color = c;
-            }
+            ArmatureDisplay.SetTint(m_UIMesh, c, ref m_UIMesh.m_ColorIsDirty);
             m_UIMesh.UpdateMesh();
             m_UIMesh.FitRect();
         }

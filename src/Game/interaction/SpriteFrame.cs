@@ -139,12 +139,7 @@ public class SpriteFrame : Behaviour
     public Color color
     {
         get => m_Color;
-        set
-        {
-            if (value == m_Color) return;
-            m_Color = value;
-            m_ColorIsDirty = true;
-        }
+        set => ArmatureDisplay.SetTint(ref m_Color, value, ref m_ColorIsDirty);
     }
 
     /// <summary>The renderer's shared material.</summary>

@@ -75,12 +75,7 @@ public class SpriteMesh : Behaviour
     public Color color
     {
         get => m_Color;
-        set
-        {
-            if (value == m_Color) return;
-            m_Color = value;
-            m_ColorIsDirty = true;
-        }
+        set => ArmatureDisplay.SetTint(ref m_Color, value, ref m_ColorIsDirty);
     }
 
     /// <summary>Brightening: 0 draws the tint, 1 (the most) three times the tint.</summary>

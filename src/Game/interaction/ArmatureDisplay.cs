@@ -22,6 +22,28 @@ internal static class ArmatureDisplay
         return mesh;
     }
 
+    /// <summary>Destroys the display's runtime mesh, if it has one, and forgets it.</summary>
+    public static void ReleaseMesh(ref Mesh? mesh)
+    {
+        if (mesh != null) SceneObject.Destroy(mesh);
+        mesh = null;
+    }
+
+    /// <summary>Gives a scene display's renderer its sorting layer and order.</summary>
+    public static void Sort(Renderer renderer, string layerName, int order)
+    {
+        renderer.SortingLayerName = layerName;
+        renderer.SortingOrder = order;
+    }
+
+    /// <summary>Sets a UI display's rectangle to the size of its mesh's bounds.</summary>
+    public static void FitRect(SceneObject owner, Mesh mesh)
+    {
+        if (owner.RectTransform is not RectTransform rt) return;
+        var size = new Vector2(mesh.Bounds.Size.X, mesh.Bounds.Size.Y);
+        if (rt.SizeDelta != size) rt.SizeDelta = size;
+    }
+
     /// <summary>The runtime mesh with a quad's four corners and texture coordinates cleared to zero.</summary>
     public static Mesh ClearedQuad([NotNull] ref Mesh? mesh, string name, Vector3[] corners, Vector2[] uvs)
     {

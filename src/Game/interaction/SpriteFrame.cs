@@ -183,12 +183,7 @@ public class SpriteFrame : Behaviour
     }
 
     /// <summary>Gives the renderer this display's sorting layer and order.</summary>
-    public void UpdateSorting()
-    {
-        var r = meshRenderer;
-        r.SortingLayerName = m_sortingLayerName;
-        r.SortingOrder = m_sortingOrder;
-    }
+    public void UpdateSorting() => ArmatureDisplay.Sort(meshRenderer, m_sortingLayerName, m_sortingOrder);
 
     /// <summary>Rewrites the vertex colours when the tint changed since the last write.</summary>
     public void UpdateFrame()
@@ -208,9 +203,5 @@ public class SpriteFrame : Behaviour
         UpdateVertexColor();
     }
 
-    protected override void OnDestroyed()
-    {
-        if (m_mesh != null) SceneObject.Destroy(m_mesh);
-        m_mesh = null;
-    }
+    protected override void OnDestroyed() => ArmatureDisplay.ReleaseMesh(ref m_mesh);
 }

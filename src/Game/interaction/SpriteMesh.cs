@@ -172,12 +172,7 @@ public class SpriteMesh : Behaviour
     }
 
     /// <summary>Gives the renderer this display's sorting layer and order.</summary>
-    public void UpdateSorting()
-    {
-        var r = render;
-        r.SortingLayerName = m_sortingLayerName;
-        r.SortingOrder = m_sortingOrder;
-    }
+    public void UpdateSorting() => ArmatureDisplay.Sort(render, m_sortingLayerName, m_sortingOrder);
 
     /// <summary>The collider outline: the outline's vertices, skinned with the bone matrices of the latest skinning pass.</summary>
     public void UpdateEdges() =>
@@ -195,9 +190,5 @@ public class SpriteMesh : Behaviour
         m_ColorIsDirty = false;
     }
 
-    protected override void OnDestroyed()
-    {
-        if (m_mesh != null) SceneObject.Destroy(m_mesh);
-        m_mesh = null;
-    }
+    protected override void OnDestroyed() => ArmatureDisplay.ReleaseMesh(ref m_mesh);
 }

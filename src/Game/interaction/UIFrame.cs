@@ -120,11 +120,7 @@ public class UIFrame : MaskableGraphic
         if (m_mesh != null) { UpdateVertexColor(); CanvasRenderer.SetMesh(m_mesh); }
     }
 
-    protected override void OnDestroyed()
-    {
-        if (m_mesh != null) SceneObject.Destroy(m_mesh);
-        m_mesh = null;
-    }
+    protected override void OnDestroyed() => ArmatureDisplay.ReleaseMesh(ref m_mesh);
 
     void HandOver()
     {
@@ -133,12 +129,7 @@ public class UIFrame : MaskableGraphic
         CanvasRenderer.SetMesh(m_mesh);
     }
 
-    void FitRect()
-    {
-        if (SceneObject.RectTransform is not RectTransform rt) return;
-        var size = new Vector2(m_mesh!.Bounds.Size.X, m_mesh.Bounds.Size.Y);
-        if (rt.SizeDelta != size) rt.SizeDelta = size;
-    }
+    void FitRect() => ArmatureDisplay.FitRect(SceneObject, m_mesh!);
 
     // Pixels, centred: the frame's middle sits at the object's origin.
     void UpdateVertex() => ArmatureDisplay.QuadCorners(m_mesh, m_Frame, 1f, Centre, quadVertices);

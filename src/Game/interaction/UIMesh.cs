@@ -134,18 +134,12 @@ public class UIMesh : MaskableGraphic
         if (m_mesh != null) { UpdateVertexColor(); CanvasRenderer.SetMesh(m_mesh); }
     }
 
-    protected override void OnDestroyed()
-    {
-        if (m_mesh != null) SceneObject.Destroy(m_mesh);
-        m_mesh = null;
-    }
+    protected override void OnDestroyed() => ArmatureDisplay.ReleaseMesh(ref m_mesh);
 
     /// <summary>Sets the rectangle to the size of the mesh's bounds.</summary>
     internal void FitRect()
     {
-        if (m_mesh == null || SceneObject.RectTransform is not RectTransform rt) return;
-        var size = new Vector2(m_mesh.Bounds.Size.X, m_mesh.Bounds.Size.Y);
-        if (rt.SizeDelta != size) rt.SizeDelta = size;
+        if (m_mesh != null) ArmatureDisplay.FitRect(SceneObject, m_mesh);
     }
 
     void UpdateUV() => ArmatureDisplay.MapUVs(m_mesh, m_Frame, uvs, ref uvBuffer);

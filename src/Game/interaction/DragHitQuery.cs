@@ -4,7 +4,7 @@ using Engine;
 namespace Game.Interaction;
 
 /// <summary>
-/// The hover and drop query of the drags: the colliders at a trigger point, in the physics hit order.
+/// The hover and drop query of the drags, and its report: the colliders at a trigger point, in the physics hit order.
 /// The arrays it hands out are reused per length, so a drag can report every move without allocating;
 /// a receiver reads one during its call and does not keep it.
 /// </summary>
@@ -41,6 +41,18 @@ internal static class DragHitQuery
     {
         Physics2D.OverlapPoint(point, found, layerMask);
         return Collect();
+    }
+
+    /// <summary>The objects of the first <paramref name="count"/> live hits, other than <paramref name="own"/>, get <paramref name="carried"/> by message.</summary>
+    internal static void SendToHits(string method, Collider2D[] hits, int count, SceneObject own, SceneObject carried)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            var hit = hits[i];
+            if (!hit.Alive()) continue;
+            var receiver = hit.SceneObject;
+            if (receiver != own) receiver.SendMessage(method, carried);
+        }
     }
 
     static Collider2D[] Collect()

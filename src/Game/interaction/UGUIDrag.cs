@@ -445,14 +445,7 @@ public class UGUIDrag : Behaviour, IBeginDragHandler, IEndDragHandler, IDragHand
     void SendToHits(string method, Collider2D[] hits)
     {
         var own = SceneObject;
-        var carried = dragTarget!.SceneObject;
-        for (int i = 0; i < hits.Length; i++)
-        {
-            var hit = hits[i];
-            if (!hit.Alive()) continue;
-            var receiver = hit.SceneObject;
-            if (receiver != own) receiver.SendMessage(method, carried);
-        }
+        DragHitQuery.SendToHits(method, hits, hits.Length, own, dragTarget!.SceneObject);
         own.SendMessage(method, hits);
     }
 }

@@ -67,41 +67,19 @@ public class TriggerListener : Behaviour
     {
         // 1
         Log.Debug(EnterName);
-        var list = m_targetListenColliders;
-        if (list == null) return;
-        var otherObject = other.SceneObject;
         // 2
-        for (int i = 0; i < list.Count; i++)
-        {
-            var c = list[i];
-            if (!c.Alive() || c.SceneObject != otherObject) continue;
-            DebugLine(EnterName, other);
-            if (!triggerOnce) RaiseEnter(otherObject);
-            else if (!triggerStatus.TryGetValue(c, out var reported) || !reported)
-            {
-                RaiseEnter(otherObject);
-                triggerStatus[c] = true;
-            }
-        }
+        ForEachListened(other, Notice.Enter);
     }
 
     // Stays arrive every physics step, so their line is a debug one.
-    public void OnTriggerStay2D(Collider2D other)
-    {
-        var list = m_targetListenColliders;
-        if (list == null) return;
-        var otherObject = other.SceneObject;
-        for (int i = 0; i < list.Count; i++)
-        {
-            var c = list[i];
-            if (!c.Alive() || c.SceneObject != otherObject) continue;
-            DebugLine(StayName, other);
-            callBack.onTriggerStay2D.Invoke();
-            callBack2O.onTriggerStay2D.Invoke(otherObject, SceneObject);
-        }
-    }
+    public void OnTriggerStay2D(Collider2D other) => ForEachListened(other, Notice.Stay);
 
-    public void OnTriggerExit2D(Collider2D other)
+    public void OnTriggerExit2D(Collider2D other) => ForEachListened(other, Notice.Exit);
+
+    enum Notice { Enter, Stay, Exit }
+
+    /// <summary>Raises the notice's lists once for every listened collider on the other collider's object.</summary>
+    void ForEachListened(Collider2D other, Notice notice)
     {
         var list = m_targetListenColliders;
         if (list == null) return;
@@ -110,9 +88,28 @@ public class TriggerListener : Behaviour
         {
             var c = list[i];
             if (!c.Alive() || c.SceneObject != otherObject) continue;
-            DebugLine(ExitName, other);
-            callBack.onTriggerExit2D.Invoke();
-            callBack2O.onTriggerExit2D.Invoke(otherObject, SceneObject);
+            switch (notice)
+            {
+                case Notice.Enter:
+                    DebugLine(EnterName, other);
+                    if (!triggerOnce) RaiseEnter(otherObject);
+                    else if (!triggerStatus.TryGetValue(c, out var reported) || !reported)
+                    {
+                        RaiseEnter(otherObject);
+                        triggerStatus[c] = true;
+                    }
+                    break;
+                case Notice.Stay:
+                    DebugLine(StayName, other);
+                    callBack.onTriggerStay2D.Invoke();
+                    callBack2O.onTriggerStay2D.Invoke(otherObject, SceneObject);
+                    break;
+                default:
+                    DebugLine(ExitName, other);
+                    callBack.onTriggerExit2D.Invoke();
+                    callBack2O.onTriggerExit2D.Invoke(otherObject, SceneObject);
+                    break;
+            }
         }
     }
 

@@ -16,6 +16,7 @@ static class Generator
         SceneArt.Write(o);
         PropArt.Write(o);
         ToolArt.Write(o);
+        ShowerArt.Write(o);
         BookArt.Write(o);
         ChatArt.Write(o);
         Effects.Write(o);

@@ -14,10 +14,10 @@ namespace Game.Tools;
 /// </summary>
 public class FoamTool : BaseTool
 {
-    internal const string ShowProgressEvent = "event_show_progress_indicator";
-    internal const string SetProgressEvent = "event_set_progress_indicator_progress";
-    internal const string HideProgressEvent = "event_hide_progress_indicator";
-    internal const string ClearProgressEvent = "event_clear_progress_indicator_progress";
+    internal const string ShowProgressEvent = ProgressIndicator.EVENT_SHOW_PROGRESS;
+    internal const string SetProgressEvent = ProgressIndicator.EVENT_SET_PROGRESS;
+    internal const string HideProgressEvent = ProgressIndicator.EVENT_HIDE_PROGRESS;
+    internal const string ClearProgressEvent = ProgressIndicator.EVENT_CLEAR_PROGRESS;
 
     /// <summary>The grid asset.</summary>
     public ScribbleCheckData? checkData;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Reflection;
 using Engine;
+using Engine.UI;
 
 namespace Visual;
 
@@ -51,6 +52,34 @@ public static class Samples
         var cam = o.AddComponent<Camera>();
         cam.BackgroundColor = background;
         return cam;
+    }
+
+    /// <summary>A UI picture from a packaged sprite, placed by anchored position and size.</summary>
+    public static Image Picture(Transform parent, string name, string path, Vector2 at, Vector2 size, bool keepAspect = false)
+    {
+        var o = SceneObject.CreateUI(name, parent);
+        o.RectTransform!.SizeDelta = size;
+        o.RectTransform.AnchoredPosition = at;
+        var image = o.AddComponent<Image>();
+        image.Sprite = Resources.Load<Sprite>(path);
+        image.PreserveAspect = keepAspect;
+        return image;
+    }
+
+    /// <summary>A UI label in the house text colour.</summary>
+    public static Text Label(Transform parent, string name, string value, Vector2 at, Vector2 size, int fontSize,
+        TextAnchor alignment = TextAnchor.MiddleCenter, bool takesHits = false)
+    {
+        var o = SceneObject.CreateUI(name, parent);
+        o.RectTransform!.SizeDelta = size;
+        o.RectTransform.AnchoredPosition = at;
+        var t = o.AddComponent<Text>();
+        t.FontSize = fontSize;
+        t.Alignment = alignment;
+        t.Color = new Color(0.27f, 0.18f, 0.13f);
+        t.RaycastTarget = takesHits;
+        t.Value = value;
+        return t;
     }
 
     /// <summary>A sprite object from a packaged picture.</summary>

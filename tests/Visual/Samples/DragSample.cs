@@ -50,28 +50,9 @@ public sealed class DragSample : ISample
         drag.dragChangeRotate = 15f;
     }
 
-    static Image Picture(Transform parent, string name, string path, Vector2 at, Vector2 size)
-    {
-        var o = SceneObject.CreateUI(name, parent);
-        o.RectTransform!.SizeDelta = size;
-        o.RectTransform.AnchoredPosition = at;
-        var image = o.AddComponent<Image>();
-        image.Sprite = Resources.Load<Sprite>(path);
-        return image;
-    }
+    static Image Picture(Transform parent, string name, string path, Vector2 at, Vector2 size) => Samples.Picture(parent, name, path, at, size);
 
-    static Text Label(Transform parent, string name, Vector2 at, Vector2 size)
-    {
-        var o = SceneObject.CreateUI(name, parent);
-        o.RectTransform!.SizeDelta = size;
-        o.RectTransform.AnchoredPosition = at;
-        var t = o.AddComponent<Text>();
-        t.FontSize = 30;
-        t.Alignment = TextAnchor.MiddleCenter;
-        t.Color = new Color(0.27f, 0.18f, 0.13f);
-        t.RaycastTarget = false;
-        return t;
-    }
+    static Text Label(Transform parent, string name, Vector2 at, Vector2 size) => Samples.Label(parent, name, "", at, size, 30);
 }
 
 /// <summary>Shows what the icon's drag reports by message: hover lights the car up, hover-out and the drop say so.</summary>

@@ -172,29 +172,10 @@ public sealed class FoamSample : ISample
         return grid;
     }
 
-    static Image Picture(Transform parent, string name, string path, Vector2 at, Vector2 size, bool keepAspect = true)
-    {
-        var o = SceneObject.CreateUI(name, parent);
-        o.RectTransform!.SizeDelta = size;
-        o.RectTransform.AnchoredPosition = at;
-        var image = o.AddComponent<Image>();
-        image.Sprite = Resources.Load<Sprite>(path);
-        image.PreserveAspect = keepAspect;
-        return image;
-    }
+    static Image Picture(Transform parent, string name, string path, Vector2 at, Vector2 size, bool keepAspect = true) =>
+        Samples.Picture(parent, name, path, at, size, keepAspect);
 
-    static Text Label(Transform parent, string name, Vector2 at, Vector2 size)
-    {
-        var o = SceneObject.CreateUI(name, parent);
-        o.RectTransform!.SizeDelta = size;
-        o.RectTransform.AnchoredPosition = at;
-        var t = o.AddComponent<Text>();
-        t.FontSize = 28;
-        t.Alignment = TextAnchor.MiddleCenter;
-        t.Color = new Color(0.27f, 0.18f, 0.13f);
-        t.RaycastTarget = false;
-        return t;
-    }
+    static Text Label(Transform parent, string name, Vector2 at, Vector2 size) => Samples.Label(parent, name, "", at, size, 28);
 }
 
 /// <summary>Writes how far the lathering, the rinsing and the colouring have come into the line at the top.</summary>

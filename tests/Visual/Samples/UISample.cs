@@ -88,28 +88,10 @@ public sealed class UISample : ISample
         scroll.Vertical = false;
     }
 
-    static Image Picture(Transform parent, string name, string path, Vector2 at, Vector2 size)
-    {
-        var o = SceneObject.CreateUI(name, parent);
-        o.RectTransform!.SizeDelta = size;
-        o.RectTransform.AnchoredPosition = at;
-        var image = o.AddComponent<Image>();
-        image.Sprite = Resources.Load<Sprite>(path);
-        return image;
-    }
+    static Image Picture(Transform parent, string name, string path, Vector2 at, Vector2 size) => Samples.Picture(parent, name, path, at, size);
 
-    static Text Label(Transform parent, string name, string value, Vector2 at, Vector2 size, int fontSize, TextAnchor alignment)
-    {
-        var o = SceneObject.CreateUI(name, parent);
-        o.RectTransform!.SizeDelta = size;
-        o.RectTransform.AnchoredPosition = at;
-        var t = o.AddComponent<Text>();
-        t.FontSize = fontSize;
-        t.Alignment = alignment;
-        t.Color = new Color(0.27f, 0.18f, 0.13f);
-        t.Value = value;
-        return t;
-    }
+    static Text Label(Transform parent, string name, string value, Vector2 at, Vector2 size, int fontSize, TextAnchor alignment) =>
+        Samples.Label(parent, name, value, at, size, fontSize, alignment, takesHits: true);
 }
 
 /// <summary>Sweeps the fill amount of some images, to show filled images moving.</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using Engine;
@@ -11,6 +12,13 @@ internal static class FoamBlobs
     /// <summary>The text key of a grid point: x, "-", y, each in its shortest decimal form.</summary>
     public static string Key(Vector2 q) =>
         q.X.ToString(CultureInfo.InvariantCulture) + "-" + q.Y.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A world position in the container's local plane, where its grid points are.</summary>
+    public static Vector2 LocalPoint(Transform container, Vector3 worldPos)
+    {
+        var local = container.InverseTransformPoint(worldPos);
+        return new Vector2(local.X, local.Y);
+    }
 
     /// <summary>A value drawn uniformly from [−range, range].</summary>
     public static float Spread(float range) => (Random.Shared.NextSingle() * 2f - 1f) * range;
@@ -60,5 +68,25 @@ internal sealed class GridKeys
             of = points;
         }
         return keys[i];
+    }
+
+    /// <summary>Moves i on to the next grid point nearer to p than the radius with no blob; false when none is left.</summary>
+    public bool NextBare(List<Vector2> points, Dictionary<string, Transform> foams, Vector2 p, float radius, ref int i, out string key)
+    {
+        for (; i < points.Count; i++)
+            if (!foams.ContainsKey(key = Of(points, i)) && Vector2.Distance(p, points[i]) < radius) return true;
+        key = "";
+        return false;
+    }
+
+    /// <summary>Moves i on to the next grid point nearer to p than the radius with a blob; false when none is left.</summary>
+    public bool NextFoamed(List<Vector2> points, Dictionary<string, Transform> foams, Vector2 p, float radius, ref int i,
+        out string key, [NotNullWhen(true)] out Transform? blob)
+    {
+        blob = null;
+        for (; i < points.Count; i++)
+            if (Vector2.Distance(p, points[i]) < radius && foams.TryGetValue(key = Of(points, i), out blob)) return true;
+        key = "";
+        return false;
     }
 }

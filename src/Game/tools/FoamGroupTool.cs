@@ -67,16 +67,12 @@ public class FoamGroupTool : BaseTool
     {
         if (!foamAddContainer.Alive() || checkData == null) return;
         var container = foamAddContainer!;
-        var local = container.InverseTransformPoint(worldPos);
-        var p = new Vector2(local.X, local.Y);
+        var p = FoamBlobs.LocalPoint(container, worldPos);
         float radius = checkData.gridSize.X * 0.01f;
         var points = foamZonePoints;
-        for (int i = 0; i < points.Count; i++)
+        for (int i = 0; m_keys.NextBare(points, foamsDictionary, p, radius, ref i, out var key); i++)
         {
-            var key = m_keys.Of(points, i);
-            var q = points[i];
-            if (foamsDictionary.ContainsKey(key) || !(Vector2.Distance(p, q) < radius)) continue;
-            var blob = FoamBlobs.Create(foamTemplate, container, q, randomOffset, randomScale, out float size, nameof(FoamGroupTool));
+            var blob = FoamBlobs.Create(foamTemplate, container, points[i], randomOffset, randomScale, out float size, nameof(FoamGroupTool));
             blob.TweenScale(size, 0.3f);
             foamsDictionary[key] = blob;
             PlaySound(addFoamSound, addFoamSoundPath);
@@ -94,13 +90,10 @@ public class FoamGroupTool : BaseTool
     public void RemoveFoam(Vector3 worldPos, float radius)
     {
         if (!foamAddContainer.Alive()) return;
-        var local = foamAddContainer!.InverseTransformPoint(worldPos);
-        var p = new Vector2(local.X, local.Y);
+        var p = FoamBlobs.LocalPoint(foamAddContainer!, worldPos);
         var points = foamZonePoints;
-        for (int i = 0; i < points.Count; i++)
+        for (int i = 0; m_keys.NextFoamed(points, foamsDictionary, p, radius, ref i, out var key, out var blob); i++)
         {
-            var key = m_keys.Of(points, i);
-            if (!(Vector2.Distance(p, points[i]) < radius) || !foamsDictionary.TryGetValue(key, out var blob)) continue;
             RemoveAnim(blob);
             foamsDictionary.Remove(key);
         }

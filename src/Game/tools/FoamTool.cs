@@ -95,19 +95,15 @@ public class FoamTool : BaseTool
         if (!foamAddContainer.Alive() || checkData == null) return;
         var container = foamAddContainer!;
         // 1
-        var local = container.InverseTransformPoint(worldPos);
-        var p = new Vector2(local.X, local.Y);
+        var p = FoamBlobs.LocalPoint(container, worldPos);
         // 2
         float radius = checkData.gridSize.X * 0.01f;
         var points = foamZonePoints;
-        for (int i = 0; i < points.Count; i++)
+        // 2.1
+        for (int i = 0; m_keys.NextBare(points, foamsDictionary, p, radius, ref i, out var key); i++)
         {
-            // 2.1
-            var key = m_keys.Of(points, i);
-            var q = points[i];
-            if (foamsDictionary.ContainsKey(key) || !(Vector2.Distance(p, q) < radius)) continue;
             // 2.2
-            var blob = FoamBlobs.Create(foamTemplate, container, q, randomOffset, randomScale, out float size, nameof(FoamTool));
+            var blob = FoamBlobs.Create(foamTemplate, container, points[i], randomOffset, randomScale, out float size, nameof(FoamTool));
             // 2.3
             blob.TweenScale(size, 0.3f).OnComplete(() => Pulse(blob, size));
             // 2.4
@@ -143,14 +139,11 @@ public class FoamTool : BaseTool
     {
         if (!foamAddContainer.Alive()) return;
         // 1
-        var local = foamAddContainer!.InverseTransformPoint(worldPos);
-        var p = new Vector2(local.X, local.Y);
+        var p = FoamBlobs.LocalPoint(foamAddContainer!, worldPos);
         // 2
         var points = foamZonePoints;
-        for (int i = 0; i < points.Count; i++)
+        for (int i = 0; m_keys.NextFoamed(points, foamsDictionary, p, radius, ref i, out var key, out var blob); i++)
         {
-            var key = m_keys.Of(points, i);
-            if (!(Vector2.Distance(p, points[i]) < radius) || !foamsDictionary.TryGetValue(key, out var blob)) continue;
             // The rate is a percentage: 100 always removes, 0 never does.
             if (Random.Shared.Next(0, 100) >= removeRate) continue;
             RemoveAnim(blob);

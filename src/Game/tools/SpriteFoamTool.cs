@@ -140,19 +140,15 @@ public class SpriteFoamTool : Behaviour
         if (!foamAddContainer.Alive() || m_checkData == null) return;
         var container = foamAddContainer!;
         // 2
-        var local = container.InverseTransformPoint(worldPos);
-        var p = new Vector2(local.X, local.Y);
+        var p = FoamBlobs.LocalPoint(container, worldPos);
         if (m_isOver) return;
         // 3
         float radius = m_checkData.gridSize.X * 0.01f;
         var points = foamZonePoints;
-        for (int i = 0; i < points.Count; i++)
+        for (int i = 0; m_keys.NextBare(points, foamsDictionary, p, radius, ref i, out var key); i++)
         {
-            var key = m_keys.Of(points, i);
-            var q = points[i];
-            if (foamsDictionary.ContainsKey(key) || !(Vector2.Distance(p, q) < radius)) continue;
             // 3.1
-            var blob = FoamBlobs.Create(foamTemplate, container, q, randomOffset, randomScale, out float size, nameof(SpriteFoamTool));
+            var blob = FoamBlobs.Create(foamTemplate, container, points[i], randomOffset, randomScale, out float size, nameof(SpriteFoamTool));
             blob.TweenScale(size, 0.3f);
             // 3.2
             foamsDictionary[key] = blob;
@@ -207,13 +203,10 @@ public class SpriteFoamTool : Behaviour
     public void RemoveFoam(Vector3 worldPos, float radius)
     {
         if (!foamAddContainer.Alive()) return;
-        var local = foamAddContainer!.InverseTransformPoint(worldPos);
-        var p = new Vector2(local.X, local.Y);
+        var p = FoamBlobs.LocalPoint(foamAddContainer!, worldPos);
         var points = foamZonePoints;
-        for (int i = 0; i < points.Count; i++)
+        for (int i = 0; m_keys.NextFoamed(points, foamsDictionary, p, radius, ref i, out var key, out var blob); i++)
         {
-            var key = m_keys.Of(points, i);
-            if (!(Vector2.Distance(p, points[i]) < radius) || !foamsDictionary.TryGetValue(key, out var blob)) continue;
             if (!string.IsNullOrEmpty(removeFoamSoundPath)) AudioManager.Instance.PlaySoundEffect(removeFoamSoundPath, 1f, 0f);
             FoamBlobs.Shrink(blob, 0.25f);
             foamsDictionary.Remove(key);

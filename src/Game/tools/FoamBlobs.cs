@@ -6,7 +6,7 @@ using Engine.Tweening;
 
 namespace Game.Tools;
 
-/// <summary>What every foam tool does the same way: grid keys, random spreads and blobs that shrink away.</summary>
+/// <summary>What the foam tools and their cleaners do the same way: grid keys, random spreads, blobs that shrink away, counting and rinsing.</summary>
 internal static class FoamBlobs
 {
     /// <summary>The text key of a grid point: x, "-", y, each in its shortest decimal form.</summary>
@@ -38,6 +38,20 @@ internal static class FoamBlobs
         blob.LocalPosition = new Vector3(q.X + a, q.Y + b, -container.ChildCount * 0.01f);
         size = t.LocalScale.X + Spread(scale);
         return blob;
+    }
+
+    /// <summary>The blobs of all the foam tools together.</summary>
+    public static int Count(FoamTool[] tools)
+    {
+        int n = 0;
+        for (int i = 0; i < tools.Length; i++) n += tools[i].foamCount;
+        return n;
+    }
+
+    /// <summary>Every foam tool loses its blobs near the world position, in their order.</summary>
+    public static void Rinse(FoamTool[] tools, Vector3 worldPos, float radius)
+    {
+        for (int i = 0; i < tools.Length; i++) tools[i].RemoveFoam(worldPos, radius);
     }
 
     /// <summary>Shrinks a blob to nothing (and moves it down by <paramref name="drop"/> world units) and destroys it.</summary>

@@ -34,10 +34,9 @@ public class FoamCleanGroupTool : BaseTool
     public override void OnDragTool(UGUIDrag drag, PointerEventData? eventData)
     {
         base.OnDragTool(drag, eventData);
-        int before = FoamCount();
-        var at = FoamTool.TriggerPoint(drag);
-        for (int i = 0; i < foamTools.Length; i++) foamTools[i].RemoveFoam(at, drag.triggerRadius);
-        int after = FoamCount();
+        int before = FoamBlobs.Count(foamTools);
+        FoamBlobs.Rinse(foamTools, FoamTool.TriggerPoint(drag), drag.triggerRadius);
+        int after = FoamBlobs.Count(foamTools);
         if (before > 0 && after == 0) onCleanComplete.Invoke();
     }
 
@@ -53,12 +52,5 @@ public class FoamCleanGroupTool : BaseTool
     {
         base.OnDragToolTweenOver(drag);
         if (showerParticle.Alive()) showerParticle!.Stop();
-    }
-
-    int FoamCount()
-    {
-        int n = 0;
-        for (int i = 0; i < foamTools.Length; i++) n += foamTools[i].foamCount;
-        return n;
     }
 }

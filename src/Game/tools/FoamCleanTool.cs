@@ -34,7 +34,7 @@ public class FoamCleanTool : BaseTool
     }
 
     /// <summary>Takes the current blob count of the foam tools as the baseline of the progress.</summary>
-    public void RefreshTotalFoamCount() => _totalFoamCount = FoamCount();
+    public void RefreshTotalFoamCount() => _totalFoamCount = FoamBlobs.Count(foamTools);
 
     /// <summary>Drag start: the shower plays and <see cref="BaseTool.onToolStart"/> fires a second time.</summary>
     public override void OnDragToolBegin(UGUIDrag drag, PointerEventData? eventData)
@@ -50,12 +50,11 @@ public class FoamCleanTool : BaseTool
         // 1
         base.OnDragTool(drag, eventData);
         // 2
-        int before = FoamCount();
+        int before = FoamBlobs.Count(foamTools);
         // 3
-        var at = FoamTool.TriggerPoint(drag);
-        for (int i = 0; i < foamTools.Length; i++) foamTools[i].RemoveFoam(at, drag.triggerRadius);
+        FoamBlobs.Rinse(foamTools, FoamTool.TriggerPoint(drag), drag.triggerRadius);
         // 4
-        int after = FoamCount();
+        int after = FoamBlobs.Count(foamTools);
         // 5
         if (showProgress)
         {
@@ -91,12 +90,5 @@ public class FoamCleanTool : BaseTool
             foamTools[i].ResetTool();
         }
         Messenger.DispatchEvent(FoamTool.ClearProgressEvent, Name);
-    }
-
-    int FoamCount()
-    {
-        int n = 0;
-        for (int i = 0; i < foamTools.Length; i++) n += foamTools[i].foamCount;
-        return n;
     }
 }

@@ -93,36 +93,30 @@ public static class PaintShaders
 
     static Shader RegisterPaint()
     {
-        var s = Shader.Register(PaintName, PaintFragment, new[]
-        {
-            ShaderProperty.Texture("_MainTex"),
-            ShaderProperty.Texture("_MaskTex"),
-            ShaderProperty.Color("_Color", Color.White),
-            ShaderProperty.Float("_Alpha", 1f),
-            ShaderProperty.Float("_Cutoff", 0f),
-            ShaderProperty.Float("_BlendSrc", (float)BlendFactor.SrcAlpha),
-            ShaderProperty.Float("_BlendDst", (float)BlendFactor.OneMinusSrcAlpha),
-        });
+        var s = Shader.Register(PaintName, PaintFragment, WithTint(ShaderProperty.Texture("_MainTex")));
         s.SoftwareFragment = new PaintCpu();
         return s;
     }
 
     static Shader RegisterScribble()
     {
-        var s = Shader.Register(ScribbleName, ScribbleFragment, new[]
-        {
-            ShaderProperty.Texture("_SourceTex"),
-            ShaderProperty.Texture("_RenderTex", "clear"),
-            ShaderProperty.Texture("_MaskTex"),
-            ShaderProperty.Color("_Color", Color.White),
-            ShaderProperty.Float("_Alpha", 1f),
-            ShaderProperty.Float("_Cutoff", 0f),
-            ShaderProperty.Float("_BlendSrc", (float)BlendFactor.SrcAlpha),
-            ShaderProperty.Float("_BlendDst", (float)BlendFactor.OneMinusSrcAlpha),
-        });
+        var s = Shader.Register(ScribbleName, ScribbleFragment,
+            WithTint(ShaderProperty.Texture("_SourceTex"), ShaderProperty.Texture("_RenderTex", "clear")));
         s.SoftwareFragment = new ScribbleCpu();
         return s;
     }
+
+    /// <summary>The shader's own textures followed by the mask, tint, alpha, cutoff and blend properties both shaders share.</summary>
+    static ShaderProperty[] WithTint(params ShaderProperty[] own) =>
+    [
+        .. own,
+        ShaderProperty.Texture("_MaskTex"),
+        ShaderProperty.Color("_Color", Color.White),
+        ShaderProperty.Float("_Alpha", 1f),
+        ShaderProperty.Float("_Cutoff", 0f),
+        ShaderProperty.Float("_BlendSrc", (float)BlendFactor.SrcAlpha),
+        ShaderProperty.Float("_BlendDst", (float)BlendFactor.OneMinusSrcAlpha),
+    ];
 
     /// <summary>What both fragments read once per draw.</summary>
     abstract class TintCpu : ISoftwareFragment

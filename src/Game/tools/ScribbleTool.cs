@@ -151,6 +151,7 @@ public class ScribbleTool : BaseTool
     void Paint(Vector3 screen)
     {
         painterCanvas?.Drawing(screen, null, false);
+        // The checker is optional: without one the tool paints and never completes.
         if (check == null) return;
         check.Drawing(screen);
         CompletionTest();
@@ -177,12 +178,7 @@ public class ScribbleTool : BaseTool
     {
         base.OnDragTool(drag, eventData);
         if (scribbleMode != ScribbleMode.DragPen || drager == null) return;
-        var at = WorkingPoint(drag);
-        painterCanvas?.Drawing(at, null, false);
-        // The checker is optional: without one the tool paints and never completes.
-        if (check == null) return;
-        check.Drawing(at);
-        CompletionTest();
+        Paint(WorkingPoint(drag));
     }
 
     /// <summary>DragPen: ends the stroke.</summary>

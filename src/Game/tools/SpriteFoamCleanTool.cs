@@ -39,18 +39,9 @@ public class SpriteFoamCleanTool : Behaviour
     Sprite? m_default;
     SpriteRenderer? m_render;
 
-    readonly Action<SpriteDrag> onBeginDrag;
-    readonly Action<SpriteDrag> onDrag;
-    readonly Action<SpriteDrag> onEndDrag;
-    readonly Action<SpriteDrag> onTweenBack;
+    readonly SpriteDragHooks m_hooks;
 
-    public SpriteFoamCleanTool()
-    {
-        onBeginDrag = OnBeginDragAction;
-        onDrag = OnDragAction;
-        onEndDrag = OnEndDragAction;
-        onTweenBack = OnTweenBack;
-    }
+    public SpriteFoamCleanTool() => m_hooks = new SpriteDragHooks(OnBeginDragAction, OnDragAction, OnEndDragAction, OnTweenBack);
 
     /// <summary>The cleaner has finished.</summary>
     public bool isOver => m_isOver;
@@ -58,13 +49,7 @@ public class SpriteFoamCleanTool : Behaviour
     protected override void OnStart()
     {
         m_drag = GetComponent<SpriteDrag>();
-        if (m_drag != null)
-        {
-            m_drag.OnTweenBackAction += onTweenBack;
-            m_drag.OnDragAction += onDrag;
-            m_drag.OnBeginDragAction += onBeginDrag;
-            m_drag.OnEndDragAction += onEndDrag;
-        }
+        m_hooks.Attach(m_drag);
         var holder = m_drag?.dragTarget ?? Transform;
         m_render = holder.GetComponent<SpriteRenderer>();
         m_default = m_render?.Sprite;
@@ -73,14 +58,7 @@ public class SpriteFoamCleanTool : Behaviour
     // A loop that outlives its tool would play on through later scenes.
     protected override void OnDisable() => StopLoop();
 
-    protected override void OnDestroyed()
-    {
-        if (m_drag == null) return;
-        m_drag.OnTweenBackAction -= onTweenBack;
-        m_drag.OnDragAction -= onDrag;
-        m_drag.OnBeginDragAction -= onBeginDrag;
-        m_drag.OnEndDragAction -= onEndDrag;
-    }
+    protected override void OnDestroyed() => m_hooks.Detach();
 
     /// <summary>Drag move: keeps under <see cref="maxY"/>, rinses, and finishes when no blob is left.</summary>
     public virtual void OnDragAction(SpriteDrag drag)

@@ -56,18 +56,9 @@ public class SpriteFoamTool : Behaviour
 
     readonly GridKeys m_keys = new();
 
-    readonly Action<SpriteDrag> onBeginDrag;
-    readonly Action<SpriteDrag> onDrag;
-    readonly Action<SpriteDrag> onEndDrag;
-    readonly Action<SpriteDrag> onTweenBack;
+    readonly SpriteDragHooks m_hooks;
 
-    public SpriteFoamTool()
-    {
-        onBeginDrag = OnBeginDrag;
-        onDrag = OnDrag;
-        onEndDrag = OnEndDrag;
-        onTweenBack = OnTweenBack;
-    }
+    public SpriteFoamTool() => m_hooks = new SpriteDragHooks(OnBeginDrag, OnDrag, OnEndDrag, OnTweenBack);
 
     /// <summary>The tool has finished.</summary>
     public bool isOver => m_isOver;
@@ -76,13 +67,7 @@ public class SpriteFoamTool : Behaviour
     {
         // 1
         m_Drager = GetComponent<SpriteDrag>();
-        if (m_Drager != null)
-        {
-            m_Drager.OnBeginDragAction += onBeginDrag;
-            m_Drager.OnDragAction += onDrag;
-            m_Drager.OnEndDragAction += onEndDrag;
-            m_Drager.OnTweenBackAction += onTweenBack;
-        }
+        m_hooks.Attach(m_Drager);
         // 2
         var holder = m_Drager?.dragTarget ?? Transform;
         m_render = holder.GetComponent<SpriteRenderer>();
@@ -94,14 +79,7 @@ public class SpriteFoamTool : Behaviour
     // A loop that outlives its tool would play on through later scenes.
     protected override void OnDisable() => StopLoop();
 
-    protected override void OnDestroyed()
-    {
-        if (m_Drager == null) return;
-        m_Drager.OnBeginDragAction -= onBeginDrag;
-        m_Drager.OnDragAction -= onDrag;
-        m_Drager.OnEndDragAction -= onEndDrag;
-        m_Drager.OnTweenBackAction -= onTweenBack;
-    }
+    protected override void OnDestroyed() => m_hooks.Detach();
 
     /// <summary>Takes a grid and starts over: new grid points, no blobs, not finished, dragging on.</summary>
     public void Init(ScribbleCheckData data)

@@ -36,16 +36,9 @@ public class SpriteScribbleTool : Behaviour
     Sprite? m_default;
     SpriteRenderer? m_render;
 
-    readonly Action<SpriteDrag> onDrag;
-    readonly Action<SpriteDrag> onBeginDrag;
-    readonly Action<SpriteDrag> onEndDrag;
+    readonly SpriteDragHooks m_hooks;
 
-    public SpriteScribbleTool()
-    {
-        onDrag = OnDrag;
-        onBeginDrag = OnBeginDrag;
-        onEndDrag = OnEndDrag;
-    }
+    public SpriteScribbleTool() => m_hooks = new SpriteDragHooks(OnBeginDrag, OnDrag, OnEndDrag);
 
     protected override void OnStart()
     {
@@ -53,12 +46,7 @@ public class SpriteScribbleTool : Behaviour
         m_drag = GetComponent<SpriteDrag>();
         m_render = GetComponent<SpriteRenderer>();
         m_default = m_render?.Sprite;
-        if (m_drag != null)
-        {
-            m_drag.OnDragAction += onDrag;
-            m_drag.OnBeginDragAction += onBeginDrag;
-            m_drag.OnEndDragAction += onEndDrag;
-        }
+        m_hooks.Attach(m_drag);
         m_checkers = new PaintCompleteChecker?[painters.Length];
         for (int i = 0; i < painters.Length; i++) m_checkers[i] = painters[i].GetComponent<PaintCompleteChecker>();
     }
@@ -66,13 +54,7 @@ public class SpriteScribbleTool : Behaviour
     // A loop that outlives its tool would play on through later scenes.
     protected override void OnDisable() => StopLoop();
 
-    protected override void OnDestroyed()
-    {
-        if (m_drag == null) return;
-        m_drag.OnDragAction -= onDrag;
-        m_drag.OnBeginDragAction -= onBeginDrag;
-        m_drag.OnEndDragAction -= onEndDrag;
-    }
+    protected override void OnDestroyed() => m_hooks.Detach();
 
     // 2
     void OnBeginDrag(SpriteDrag drag)

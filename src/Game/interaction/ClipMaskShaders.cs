@@ -16,8 +16,9 @@ public static class ClipMaskShaders
     public const string TextureRectClipName = "Sprites/TextureRectClip";
     public const string TextureRectMaskName = "Sprites/TextureRectMask";
 
-    // Corners may come unsorted (a mirrored mask), so each test sorts them first.
-    const string MaskClipFragment = """
+    // What all three share: the default sprite tint, and a rectangle test whose corners may come unsorted
+    // (a mirrored mask), so it sorts them first.
+    const string Head = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -25,7 +26,6 @@ public static class ClipMaskShaders
         uniform sampler2D _MainTex;
         uniform vec4 _MainTex_ST;
         uniform vec4 _Color;
-        uniform vec4 _MaskClip;
         out vec4 finalColor;
         bool inside(vec4 r, vec2 p)
         {
@@ -33,62 +33,46 @@ public static class ClipMaskShaders
             vec2 hi = max(r.xy, r.zw);
             return all(greaterThanEqual(p, lo)) && all(lessThanEqual(p, hi));
         }
+        vec4 tinted()
+        {
+            return texture(_MainTex, fragTexCoord * _MainTex_ST.xy + _MainTex_ST.zw) * fragColor * _Color;
+        }
+        """ + "\n";
+
+    const string MaskClipFragment = Head + """
+        uniform vec4 _MaskClip;
         void main()
         {
             if (!inside(_MaskClip, fragWorldPos.xy)) discard;
-            vec4 c = texture(_MainTex, fragTexCoord * _MainTex_ST.xy + _MainTex_ST.zw) * fragColor * _Color;
+            vec4 c = tinted();
             if (c.a <= 0.0) discard;
             finalColor = c;
         }
         """;
 
-    const string TextureRectClipFragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in vec3 fragWorldPos;
-        uniform sampler2D _MainTex;
-        uniform vec4 _MainTex_ST;
-        uniform vec4 _Color;
+    const string TextureRectClipFragment = Head + """
         uniform vec4 _ClipRect;
         uniform vec4 _ClipRect2;
-        out vec4 finalColor;
-        bool inside(vec4 r, vec2 p)
-        {
-            vec2 lo = min(r.xy, r.zw);
-            vec2 hi = max(r.xy, r.zw);
-            return all(greaterThanEqual(p, lo)) && all(lessThanEqual(p, hi));
-        }
         void main()
         {
             if (!inside(_ClipRect, fragWorldPos.xy) || !inside(_ClipRect2, fragWorldPos.xy)) discard;
-            vec4 c = texture(_MainTex, fragTexCoord * _MainTex_ST.xy + _MainTex_ST.zw) * fragColor * _Color;
+            vec4 c = tinted();
             if (c.a <= 0.0) discard;
             finalColor = c;
         }
         """;
 
     // The mask texture spans the texture area (corner xy, size zw); outside that area it counts as transparent.
-    const string TextureRectMaskFragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in vec3 fragWorldPos;
-        uniform sampler2D _MainTex;
-        uniform vec4 _MainTex_ST;
+    const string TextureRectMaskFragment = Head + """
         uniform sampler2D _MaskTex;
-        uniform vec4 _Color;
         uniform vec4 _ClipRect;
         uniform vec4 _ClipRect2;
-        out vec4 finalColor;
         void main()
         {
-            vec2 lo = min(_ClipRect2.xy, _ClipRect2.zw);
-            vec2 hi = max(_ClipRect2.xy, _ClipRect2.zw);
-            if (any(lessThan(fragWorldPos.xy, lo)) || any(greaterThan(fragWorldPos.xy, hi))) discard;
+            if (!inside(_ClipRect2, fragWorldPos.xy)) discard;
             vec2 m = (fragWorldPos.xy - _ClipRect.xy) / _ClipRect.zw;
             if (any(lessThan(m, vec2(0.0))) || any(greaterThan(m, vec2(1.0)))) discard;
-            vec4 c = texture(_MainTex, fragTexCoord * _MainTex_ST.xy + _MainTex_ST.zw) * fragColor * _Color;
+            vec4 c = tinted();
             c.a *= texture(_MaskTex, m).a;
             if (c.a <= 0.0) discard;
             finalColor = c;

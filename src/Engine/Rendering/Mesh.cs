@@ -180,51 +180,83 @@ public sealed class Mesh : Asset
     /// <summary>Replaces this mesh by the given meshes, moved by their matrices: one submesh in all, or one per instance.</summary>
     public void CombineMeshes(CombineInstance[] combine, bool mergeSubMeshes = true, bool useMatrices = true)
     {
-        int nv = 0;
-        var parts = 0;
-        foreach (var ci in combine) if (ci.Mesh != null) { nv += ci.Mesh.vertices.Length; parts++; }
-        var vs = new Vector3[nv];
-        var us = new Vector2[nv];
-        var cs = new Color32[nv];
-        var tris = new List<int[]>(parts);
-        int at = 0;
+        for (int i = 0; i < combine.Length; i++)
+            if (ReferenceEquals(combine[i].Mesh, this)) { combine = WithoutSelf(combine); break; }
+        int nv = 0, nt = 0, parts = 0;
+        foreach (var ci in combine)
+        {
+            if (ci.Mesh == null) continue;
+            nv += ci.Mesh.vertices.Length;
+            nt += ci.Mesh.TriangleSpan(SubMeshOf(ci)).Length;
+            parts++;
+        }
+        // A mesh combined every frame keeps its buffers while its shape stays the same.
+        if (vertices.Length != nv) vertices = new Vector3[nv];
+        if (uv.Length != nv) uv = new Vector2[nv];
+        if (colors.Length != nv) colors = new Color32[nv];
+        normals = Array.Empty<Vector3>();
+        bool merged = mergeSubMeshes || parts == 0;
+        int subCount = merged ? 1 : parts;
+        if (submeshes.Length != subCount)
+        {
+            submeshes = new int[subCount][];
+            for (int i = 0; i < subCount; i++) submeshes[i] = Array.Empty<int>();
+        }
+        if (submeshLengths.Length != subCount) submeshLengths = new int[subCount];
+        if (merged)
+        {
+            if (submeshes[0].Length < nt) submeshes[0] = new int[nt];
+            submeshLengths[0] = nt;
+        }
+        int at = 0, part = 0, written = 0;
         foreach (var ci in combine)
         {
             var m = ci.Mesh;
             if (m == null) continue;
             for (int i = 0; i < m.vertices.Length; i++)
             {
-                vs[at + i] = useMatrices ? Vector3.Transform(m.vertices[i], ci.Transform) : m.vertices[i];
-                us[at + i] = i < m.uv.Length ? m.uv[i] : default;
-                cs[at + i] = i < m.colors.Length ? m.colors[i] : new Color32(255, 255, 255, 255);
+                vertices[at + i] = useMatrices ? Vector3.Transform(m.vertices[i], ci.Transform) : m.vertices[i];
+                uv[at + i] = i < m.uv.Length ? m.uv[i] : default;
+                colors[at + i] = i < m.colors.Length ? m.colors[i] : new Color32(255, 255, 255, 255);
             }
-            var src = m.TriangleSpan(Math.Clamp(ci.SubMeshIndex, 0, m.submeshes.Length - 1));
-            var t = new int[src.Length];
-            for (int i = 0; i < src.Length; i++) t[i] = src[i] + at;
-            tris.Add(t);
+            var src = m.TriangleSpan(SubMeshOf(ci));
+            int[] dst;
+            int offset;
+            if (merged) { dst = submeshes[0]; offset = written; }
+            else
+            {
+                if (submeshes[part].Length < src.Length) submeshes[part] = new int[src.Length];
+                dst = submeshes[part];
+                submeshLengths[part] = src.Length;
+                offset = 0;
+            }
+            for (int i = 0; i < src.Length; i++) dst[offset + i] = src[i] + at;
+            written += src.Length;
             at += m.vertices.Length;
-        }
-        Clear();
-        vertices = vs; uv = us; colors = cs;
-        if (mergeSubMeshes || tris.Count == 0)
-        {
-            int n = 0;
-            foreach (var t in tris) n += t.Length;
-            var all = new int[n];
-            int k = 0;
-            foreach (var t in tris) { t.CopyTo(all, k); k += t.Length; }
-            submeshes = new[] { all };
-            submeshLengths = new[] { n };
-        }
-        else
-        {
-            submeshes = tris.ToArray();
-            submeshLengths = new int[submeshes.Length];
-            for (int i = 0; i < submeshes.Length; i++) submeshLengths[i] = submeshes[i].Length;
+            part++;
         }
         RecalculateBounds();
         Revision++;
     }
+
+    // Combining a mesh into itself reads from a snapshot, since its buffers are written in place.
+    CombineInstance[] WithoutSelf(CombineInstance[] combine)
+    {
+        var snapshot = new Mesh(Name)
+        {
+            vertices = (Vector3[])vertices.Clone(),
+            uv = (Vector2[])uv.Clone(),
+            colors = (Color32[])colors.Clone(),
+            submeshes = Array.ConvertAll(submeshes, t => (int[])t.Clone()),
+            submeshLengths = (int[])submeshLengths.Clone(),
+        };
+        var copy = (CombineInstance[])combine.Clone();
+        for (int i = 0; i < copy.Length; i++)
+            if (ReferenceEquals(copy[i].Mesh, this)) copy[i].Mesh = snapshot;
+        return copy;
+    }
+
+    static int SubMeshOf(CombineInstance ci) => Math.Clamp(ci.SubMeshIndex, 0, ci.Mesh!.submeshes.Length - 1);
 
     void Copy<T>(ref T[] target, ReadOnlySpan<T> source)
     {

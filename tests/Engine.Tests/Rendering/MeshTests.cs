@@ -96,4 +96,24 @@ public class MeshTests : IDisposable
         Assert.Equal(new Vector3(3, 1, 0), combined.Vertices[6]);
         Assert.Equal(new[] { 4, 5, 6, 6, 7, 4 }, combined.Triangles[6..]);
     }
+
+    [Fact]
+    public void Combining_again_into_the_same_mesh_gives_the_new_shape_and_a_mesh_can_take_itself()
+    {
+        var a = Quad(0, 0, 1, 1);
+        var combined = new Mesh();
+        CombineInstance At(Mesh m, float x) => new() { Mesh = m, Transform = Matrix4x4.CreateTranslation(x, 0, 0) };
+
+        combined.CombineMeshes(new[] { At(a, 0), At(a, 2), At(a, 4) }, mergeSubMeshes: false);
+        combined.CombineMeshes(new[] { At(a, 0), At(a, 2) }, mergeSubMeshes: true);
+        Assert.Equal(8, combined.VertexCount);
+        Assert.Equal(1, combined.SubMeshCount);
+        Assert.Equal(new[] { 4, 5, 6, 6, 7, 4 }, combined.Triangles[6..]);
+
+        combined.CombineMeshes(new[] { At(combined, 0), At(a, 10) }, mergeSubMeshes: false);
+        Assert.Equal(12, combined.VertexCount);
+        Assert.Equal(new[] { 12, 6 }, new[] { combined.GetTriangles(0).Length, combined.GetTriangles(1).Length });
+        Assert.Equal(new Vector3(3, 1, 0), combined.Vertices[6]);
+        Assert.Equal(new Vector3(11, 1, 0), combined.Vertices[10]);
+    }
 }

@@ -98,7 +98,8 @@ public sealed class SoundTimeLinePlayer : Behaviour
         return result.ToArray();
     }
 
-    List<SoundEffect> DecodeSoundEffect(string soundeffect)
+    /// <summary>Decodes a sound-effect cell: delay and path pairs joined by ',' and separated by ';'.</summary>
+    public List<SoundEffect> DecodeSoundEffect(string soundeffect)
     {
         var list = new List<SoundEffect>();
         if (soundeffect.Length == 0) return list;

@@ -45,7 +45,7 @@ public static class Program
         var first = options.Scene ?? (scenes.Count > 0 ? scenes[0] : null);
         if (first == null) Log.Warn("No scenes are registered; the window stays empty");
         else SceneManager.LoadScene(first);
-        while (!backend.Window.ShouldClose && !Application.QuitRequested)
+        while (!backend.ShouldClose && !Application.QuitRequested)
             backend.RunFrame();
         Preferences.Save();
         return 0;

@@ -25,7 +25,7 @@ public sealed class SmokeRun
             int errorsBefore = Log.ErrorCount;
             SceneManager.LoadScene(name);
             int frames = (int)(options.Seconds * 60);
-            for (int f = 0; f < frames && !backend.Window.ShouldClose; f++)
+            for (int f = 0; f < frames && !backend.ShouldClose; f++)
             {
                 pointer.Advance(f);
                 backend.RunFrame();

@@ -68,7 +68,7 @@ public static class Program
     static int Show(RaylibBackend backend, string name)
     {
         Samples.Load(name);
-        while (!backend.Window.ShouldClose && !Application.QuitRequested) backend.RunFrame();
+        while (!backend.ShouldClose && !Application.QuitRequested) backend.RunFrame();
         return 0;
     }
 
@@ -83,7 +83,7 @@ public static class Program
             int errors = Log.ErrorCount;
             Samples.Load(name);
             int frames = (int)(seconds * 60);
-            for (int f = 0; f < frames && !backend.Window.ShouldClose; f++)
+            for (int f = 0; f < frames && !backend.ShouldClose; f++)
             {
                 pointer.Advance(f);
                 backend.RunFrame();

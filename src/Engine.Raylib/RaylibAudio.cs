@@ -8,7 +8,7 @@ namespace Engine.Backends.Raylib;
 /// Sound through raylib: short clips become one loaded sound each with an alias per overlapping voice; streamed clips
 /// open a music stream per voice. Without a device every call does nothing and the host keeps time alone.
 /// </summary>
-public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
+internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 {
     sealed class LoadedClip
     {

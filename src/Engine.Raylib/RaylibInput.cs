@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Engine.Backends.Raylib;
 
 /// <summary>Mouse (pointer 0), touches, keys and an arrow-key tilt read from the window each frame.</summary>
-public sealed class RaylibInput : IInputSource
+internal sealed class RaylibInput : IInputSource
 {
     static readonly (KeyCode ours, KeyboardKey theirs)[] keyMap = BuildKeyMap();
     readonly RaylibWindow window;

@@ -18,10 +18,12 @@ public sealed class RaylibBackend : IBackend
 
     public string Name => "raylib";
     public bool IsHeadless => false;
-    public RaylibWindow Window { get; }
-    public RaylibInput Input { get; }
-    public RaylibRenderer Renderer { get; }
+    internal RaylibWindow Window { get; }
+    internal RaylibInput Input { get; }
+    internal RaylibRenderer Renderer { get; }
     public IAudioBackend Audio { get; }
+    /// <summary>True once the window's close button was pressed.</summary>
+    public bool ShouldClose => Window.ShouldClose;
     /// <summary>When set, input comes from here instead of the window (the smoke run's scripted pointer).</summary>
     public IInputSource? InputOverride { get; set; }
     IInputSource IBackend.Input => InputOverride ?? Input;

@@ -5,7 +5,7 @@ using RL = Raylib_cs.Raylib;
 namespace Engine.Backends.Raylib;
 
 // Textures, render targets, shader programs and the per-draw GL state.
-public sealed unsafe partial class RaylibRenderer
+internal sealed unsafe partial class RaylibRenderer
 {
     sealed class GpuTexture
     {

@@ -10,7 +10,7 @@ namespace Engine.Backends.Raylib;
 /// letterboxes into the window. Our projections map y up, so framebuffer row 0 is the bottom, as in our textures:
 /// CPU pixels (bottom row first) upload and read back without flips; only the present to the window flips.
 /// </summary>
-public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
+internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
 {
     const int GlFuncAdd = 0x8006;
     static readonly Matrix4x4 Unset = new(float.NaN, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0);

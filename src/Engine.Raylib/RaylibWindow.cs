@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace Engine.Backends.Raylib;
 
 /// <summary>The desktop window: opens it, tracks its size and the letterbox that fits the virtual screen into it.</summary>
-public sealed class RaylibWindow : IDisposable
+internal sealed class RaylibWindow : IDisposable
 {
     bool open;
 

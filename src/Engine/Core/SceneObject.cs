@@ -70,11 +70,15 @@ public sealed class SceneObject : HostObject
     /// <summary>Creates a UI object (with a rect transform) under a parent.</summary>
     public static SceneObject CreateUI(string name, Transform? parent = null) => new(name, parent, ui: true);
 
-    /// <summary>Adds a component; it is created (and enabled) at once when the object is active.</summary>
-    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
+    /// <summary>
+    /// Adds a component with its default fields; it is created (and enabled) at once when the object is active and no
+    /// build is running, so fields set on it afterwards are not seen by its creation and enable hooks. Hand in a
+    /// component with its fields set instead: <c>o.AddComponent(new SpriteDrag { backDuring = 0.5f })</c>.
+    /// </summary>
+    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
 
-    /// <summary>Adds a component instance made by the caller.</summary>
-    public Component AddComponent(Component c)
+    /// <summary>Adds a component made (and set up) by the caller; its hooks see the fields it was given.</summary>
+    public T AddComponent<T>(T c) where T : Component
     {
         if (c is Transform) throw new InvalidOperationException($"SceneObject.AddComponent: {Name} already has a transform");
         if (c.owner != null) throw new InvalidOperationException($"SceneObject.AddComponent: {c.GetType().Name} is already on {c.owner.Name}");

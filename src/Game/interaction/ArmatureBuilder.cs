@@ -44,7 +44,8 @@ public static class ArmatureBuilder
         armature.slots = new List<Slot>();
         if (ui) armature.uiAttachments = new List<Graphic>();
         else armature.attachments = new List<Renderer>();
-        armature.m_AnimIndex = armature.anims.Count > 0 ? 0f : -1f;
+        // Requested and applied alike: waking plays it once, and the first late update finds nothing new to start.
+        armature.m_AnimIndex = armature.__AnimIndex = armature.anims.Count > 0 ? 0f : -1f;
 
         foreach (var b in rig.Bones)
         {

@@ -91,6 +91,11 @@ public class BaseTool : Behaviour, IPointerClickHandler, IBeginDragHandler, IDra
     protected bool m_isDragTool;
     int m_VoiceTime;
     bool m_isDown;
+    // The press that picked the tool up has stayed within the tap's reach, so its release may still be a tap.
+    bool m_pressMayTap;
+
+    // How far from the press point a release still counts as a tap, in screen pixels.
+    const float TapReach = 12f;
 
     // Where the pointer was at the last drag move, for the edge flip.
     Vector2 m_pointerPos;
@@ -210,6 +215,7 @@ public class BaseTool : Behaviour, IPointerClickHandler, IBeginDragHandler, IDra
         if (tool_extra_img.Alive()) tool_extra_img!.Transform.SetParent(drag.prevParent, true);
         // 9
         m_isDragTool = true;
+        m_pressMayTap = eventData != null;
         // 10
         PlayEffect(startDragSound, startDragSoundPath);
         m_dragingToolSoundId = PlayMusic(dragingToolSound, dragingToolSoundPath, loop: true);
@@ -241,7 +247,11 @@ public class BaseTool : Behaviour, IPointerClickHandler, IBeginDragHandler, IDra
     /// <summary>Drag move: the edge flip.</summary>
     public virtual void OnDragTool(UGUIDrag drag, PointerEventData? eventData)
     {
-        if (eventData != null) m_pointerPos = eventData.Position;
+        if (eventData != null)
+        {
+            m_pointerPos = eventData.Position;
+            if (Vector2.Distance(eventData.Position, eventData.PressPosition) > TapReach) m_pressMayTap = false;
+        }
         FlipTool();
     }
 
@@ -341,17 +351,21 @@ public class BaseTool : Behaviour, IPointerClickHandler, IBeginDragHandler, IDra
             else m_pageView.OnEndDrag(eventData);
         }
         m_isDown = false;
+        m_pressMayTap = false;
     }
 
+    // A press that picked the tool up and stayed near its start keeps taking hits, so that a tap released
+    // frames later still reaches the click.
     /// <summary>The icon takes pointer hits only while no tool drag is in progress.</summary>
-    public bool IsRaycastLocationValid(Vector2 screenPoint, Camera? eventCamera) => !m_isDragTool;
+    public bool IsRaycastLocationValid(Vector2 screenPoint, Camera? eventCamera) => !m_isDragTool || m_pressMayTap;
 
     /// <summary>Tap: a press that hardly moved jumps, sounds and fires <see cref="onToolClick"/>.</summary>
     public virtual void OnPointerClick(PointerEventData eventData)
     {
         // 1
         bool counted = !eventData.Dragging
-            || (eventData.Delta.Length() < 1.1f && Vector2.Distance(eventData.Position, eventData.PressPosition) <= 12f);
+            || (eventData.Delta.Length() < 1.1f && Vector2.Distance(eventData.Position, eventData.PressPosition) <= TapReach);
+        m_pressMayTap = false;
         // 2
         if (counted)
         {
@@ -462,6 +476,7 @@ public class BaseTool : Behaviour, IPointerClickHandler, IBeginDragHandler, IDra
         if (enable) return;
         m_isDown = false;
         m_isDragTool = false;
+        m_pressMayTap = false;
     }
 
     /// <summary>Ends a running drag by sending the tool home, and leaves dragging off.</summary>

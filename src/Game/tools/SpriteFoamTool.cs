@@ -88,7 +88,7 @@ public class SpriteFoamTool : Behaviour
         foamZonePoints = data.checkPoints;
         foamsDictionary = new Dictionary<string, Transform>();
         m_isOver = false;
-        if (m_Drager != null) m_Drager.canDrag = true;
+        if (m_Drager != null) m_Drager.canDrag = m_Drager.touchEnable = true;
     }
 
     /// <summary>No blob is left.</summary>
@@ -154,7 +154,8 @@ public class SpriteFoamTool : Behaviour
     }
 
     /// <summary>
-    /// Ends the running drag with the drag's own release (home when it returns on release), then leaves dragging off.
+    /// Ends the running drag with the drag's own release (home when it returns on release), then leaves dragging off
+    /// for good: the drag takes no further presses.
     /// </summary>
     internal static void ReleaseForGood(SpriteDrag? drag)
     {
@@ -162,6 +163,8 @@ public class SpriteFoamTool : Behaviour
         // Switching dragging off first would clear the drag state and the release would then do nothing.
         drag.EndDragAndBackPosition();
         drag.canDrag = false;
+        // canDrag alone does not refuse a new press; a finished tool must not be picked up and finish again.
+        drag.touchEnable = false;
     }
 
     void OnEndDrag(SpriteDrag drag)

@@ -103,8 +103,8 @@ public class SpriteScribbleTool : Behaviour
     {
         EndStrokes();
         StopLoop();
-        drag.canDrag = false;
-        drag.EndDragAndBackPosition();
+        // Release first (end-of-drag actions, the way home, sorting back), then refuse presses for good.
+        SpriteFoamTool.ReleaseForGood(drag);
         Transform.LocalScale = Vector3.One;
         if (m_render != null) m_render.Sprite = m_default;
         if (draggingTip.Alive()) draggingTip!.SetActive(false);

@@ -33,6 +33,32 @@ public class ArmatureBuilderTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)] // built inactive, shown later
+    public void A_built_character_starts_its_first_animation_once_and_its_time_0_event_fires_once(bool active)
+    {
+        var json = TestArmatures.FiveSlots.Replace(
+            "\"name\": \"idle\", \"duration\": 2, \"loop\": true,",
+            "\"name\": \"idle\", \"duration\": 2, \"loop\": true, \"events\": [ { \"time\": 0, \"function\": \"OnAnimEvent\", \"string\": \"wake\" } ],");
+        var armature = TestArmatures.Build(json, active: false);
+        var seen = new List<string?>();
+        armature.GetComponent<AnimEvent>()!.onArmatureEvent += e => seen.Add(e.eventName);
+        if (active) armature.SceneObject.SetActive(true);
+        else
+        {
+            host.Step(3);
+            armature.SceneObject.SetActive(true);
+        }
+
+        host.Step();
+        float after1 = armature.animator!.CurrentTime;
+        host.StepSeconds(1f);
+
+        Assert.Equal(new[] { "wake" }, seen);
+        Assert.Equal(1f / 60f, after1, 4); // one frame into the clip, not restarted
+    }
+
     [Fact]
     public void The_sample_characters_build_and_play_without_warnings()
     {

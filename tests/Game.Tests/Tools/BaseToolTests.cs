@@ -56,6 +56,7 @@ public class BaseToolTests : IDisposable
         tool.tool_bottom_img = bottom;
         var extra = ToolRig.Picture(tool, "Extra");
         tool.tool_extra_img = extra;
+        bottom.RaycastTarget = extra.RaycastTarget = false; // the press lands on the icon itself
         rig.Begin();
 
         rig.PickUp();
@@ -65,7 +66,9 @@ public class BaseToolTests : IDisposable
         Assert.False(tool.tool_default_go.ActiveSelf);
         Assert.True(tool.tool_use_go.ActiveSelf);
         Assert.Same(rig.Bar, extra.Transform.Parent); // it stays in the bar
-        Assert.False(tool.IsRaycastLocationValid(ToolRig.IconScreen, null));
+        Assert.True(tool.IsRaycastLocationValid(ToolRig.IconScreen, null)); // the press may still be a tap
+        rig.CarryTo(ToolRig.At(2, 1));
+        Assert.False(tool.IsRaycastLocationValid(ToolRig.IconScreen, null)); // carried: what lies below takes the hits
         host.StepSeconds(0.5f);
         Assert.Equal(0f, bottom.Color.a, 3);
 
@@ -187,6 +190,35 @@ public class BaseToolTests : IDisposable
         host.Step();
 
         Assert.Equal(new[] { "preStart", "start", "end", "click" }, events);
+    }
+
+    [Theory]
+    [InlineData(1, 0f, false, true)]
+    [InlineData(5, 0f, false, true)]
+    [InlineData(30, 0f, false, true)]
+    [InlineData(10, 8f, false, true)]   // a wobble within the tap's reach
+    [InlineData(5, 0f, true, true)]     // in a paged bar
+    [InlineData(10, 40f, false, false)] // carried off and brought back: a drag
+    [InlineData(10, 40f, true, false)]
+    public void A_press_held_for_frames_on_an_idle_tool_counts_as_a_tap_unless_it_was_carried_off(int frames, float away, bool paged, bool counts)
+    {
+        AutoReturn();
+        if (paged) rig.Bar.SceneObject.AddComponent<PageViewLog>();
+        tool.clickToolSound = ToolRig.Clip("tap");
+        rig.Begin();
+
+        rig.PickUp(); // a real pointer: press and release fall in different frames
+        for (int i = 0; i < frames; i++)
+        {
+            var wobble = i < frames / 2 ? new Vector2(away, 0) : Vector2.Zero;
+            host.PointerMove(ToolRig.IconScreen + wobble);
+            host.Step();
+        }
+        rig.Release();
+
+        Assert.Equal(counts, events.Contains("click"));
+        Assert.Equal(counts, ToolRig.PlayingClips().Contains("tap"));
+        Assert.Contains("end", events);
     }
 
     [Theory]

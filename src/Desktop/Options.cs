@@ -6,13 +6,15 @@ namespace Desktop;
 public sealed class Options
 {
     public const string Usage =
-        "usage: GlimmerGala [--scene NAME] [--smoke [--out DIR] [--seconds S]]\n" +
+        "usage: GlimmerGala [--scene NAME] [--seed N] [--smoke [--out DIR] [--seconds S]]\n" +
         "  --scene NAME   start in that scene instead of the first one\n" +
+        "  --seed N       seed of the game's random draws, to repeat a run (default: a fresh one, logged at start)\n" +
         "  --smoke        walk every scene under a scripted pointer, save a screenshot of each, fail on any error\n" +
         "  --out DIR      where --smoke writes its screenshots (default ./smoke)\n" +
         "  --seconds S    how long --smoke stays in each scene (default 4)";
 
     public string? Scene;
+    public int? Seed;
     public bool Smoke;
     public bool Help;
     public string OutDir = "smoke";
@@ -30,6 +32,10 @@ public sealed class Options
                 switch (args[i])
                 {
                     case "--scene": o.Scene = Next(); break;
+                    case "--seed":
+                        if (int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed)) o.Seed = seed;
+                        else o.Error = "--seed takes a whole number";
+                        break;
                     case "--smoke": o.Smoke = true; break;
                     case "--out": o.OutDir = Next(); break;
                     case "--seconds":

@@ -26,6 +26,8 @@ public static class Program
         using (backend)
         {
             Host.Start(backend);
+            RandomSource.Reseed(options.Seed ?? Random.Shared.Next());
+            Log.Info($"Random seed {RandomSource.Seed} (repeat the run with --seed {RandomSource.Seed})");
             Preferences.FilePath = Preferences.DefaultFilePath();
             Game.GameSetup.Register();
             try

@@ -10,11 +10,13 @@ public sealed class TestHost : IDisposable
     static int sceneCounter;
     readonly string tempDir;
 
-    public TestHost(float dt = 1f / 60f)
+    /// <summary>A fresh host stepping dt seconds a frame, its random source seeded with seed.</summary>
+    public TestHost(float dt = 1f / 60f, int seed = RandomSource.DefaultSeed)
     {
         Dt = dt;
         Backend = new HeadlessBackend();
         Host.Start(Backend);
+        RandomSource.Reseed(seed);
         Engine.Log.ToConsole = false;
         Engine.Log.MinimumLevel = LogLevel.Debug;
         Log = Engine.Log.Capture();

@@ -12,6 +12,7 @@ namespace Visual;
 ///   dotnet run --project tests/Visual -- --gpu-check
 ///   dotnet run --project tests/Visual -- --ci DIR        (the GPU checks, then a screenshot of every sample into DIR)
 ///   dotnet run --project tests/Visual -- --list
+/// --seed N seeds the host's random source (default: the host's default seed, so shots repeat).
 /// </summary>
 public static class Program
 {
@@ -21,12 +22,17 @@ public static class Program
         string? shotDir = null;
         bool gpuCheck = false, list = false;
         float seconds = 3f;
+        int seed = RandomSource.DefaultSeed;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
             {
                 case "--shot" when i + 1 < args.Length: shotDir = args[++i]; break;
                 case "--seconds" when i + 1 < args.Length: seconds = float.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture); break;
+                case "--seed" when i + 1 < args.Length:
+                    if (!int.TryParse(args[++i], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out seed))
+                    { Console.Error.WriteLine("--seed takes a whole number"); return 2; }
+                    break;
                 case "--gpu-check": gpuCheck = true; break;
                 case "--ci" when i + 1 < args.Length: gpuCheck = true; shotDir = args[++i]; break;
                 case "--list": list = true; break;
@@ -39,7 +45,7 @@ public static class Program
         if (list) { foreach (var n in Samples.Names) Console.WriteLine(n); return 0; }
         if (!gpuCheck && shotDir == null && names.Count != 1)
         {
-            Console.Error.WriteLine("usage: Visual NAME | --shot DIR [NAME...] [--seconds S] | --gpu-check | --ci DIR | --list");
+            Console.Error.WriteLine("usage: Visual NAME | --shot DIR [NAME...] [--seconds S] | --gpu-check | --ci DIR | --list   (any with --seed N)");
             Console.Error.WriteLine("samples: " + string.Join(", ", Samples.Names));
             return 2;
         }
@@ -52,6 +58,7 @@ public static class Program
         using (backend)
         {
             Host.Start(backend);
+            RandomSource.Reseed(seed);
             try
             {
                 int failed = 0;

@@ -114,6 +114,7 @@ public static class Host
         Resources.Reset();
         DataFolder.Reset();
         Time.Reset();
+        RandomSource.Reset();
         Input.Reset();
         Application.Reset();
         Preferences.Reset();

@@ -42,8 +42,6 @@ public sealed partial class ParticleSystem : Renderer
 
     enum State { Stopped, Playing, Paused }
 
-    static uint seedCounter;
-
     Particle[] particles = Array.Empty<Particle>();
     int count;
     State state;
@@ -96,7 +94,7 @@ public sealed partial class ParticleSystem : Renderer
     public Texture? Texture { get => texture; set => texture = value; }
     /// <summary>The picture of each particle as a sprite of a sheet.</summary>
     public Sprite? Sprite { get => sprite; set => sprite = value; }
-    /// <summary>Seed of the random picks; 0 gives each system its own.</summary>
+    /// <summary>Seed of the random picks; 0 gives each system its own, drawn from the host's random source.</summary>
     public uint RandomSeed { get => randomSeed; set => randomSeed = value; }
 
     // State
@@ -156,7 +154,7 @@ public sealed partial class ParticleSystem : Renderer
 
     void Seed()
     {
-        random = new ParticleRandom(randomSeed != 0 ? randomSeed : ++seedCounter * 2654435761u);
+        random = new ParticleRandom(randomSeed != 0 ? randomSeed : RandomSource.NextUInt());
         seeded = true;
     }
 

@@ -45,23 +45,22 @@ internal sealed class ShakeCore : TweenCore
         count = Math.Max(2, (int)MathF.Round(vibrato * Math.Max(0f, duration)));
         if (points.Length < count) points = new Vector3[count];
         var mask = new Vector3(strength.X != 0 ? 1 : 0, strength.Y != 0 ? 1 : 0, strength.Z != 0 ? 1 : 0);
-        var random = TweenRunner.Random;
-        var dir = RandomDirection(random, mask);
+        var dir = RandomDirection(mask);
         float maxTurn = Math.Clamp(randomness, 0f, 180f) * Mathf.Deg2Rad;
         for (int i = 0; i < count - 1; i++)
         {
             float fade = fadeOut ? 1f - i / (float)(count - 1) : 1f;
             points[i] = dir * strength * fade;
-            dir = Turn(-dir, (float)(random.NextDouble() * 2 - 1) * maxTurn, random, mask);
+            dir = Turn(-dir, RandomSource.Range(-1f, 1f) * maxTurn, mask);
         }
         points[count - 1] = Vector3.Zero;
     }
 
-    static Vector3 RandomDirection(Random random, Vector3 mask)
+    static Vector3 RandomDirection(Vector3 mask)
     {
         for (int tries = 0; tries < 8; tries++)
         {
-            var v = new Vector3((float)(random.NextDouble() * 2 - 1), (float)(random.NextDouble() * 2 - 1), (float)(random.NextDouble() * 2 - 1)) * mask;
+            var v = new Vector3(RandomSource.Range(-1f, 1f), RandomSource.Range(-1f, 1f), RandomSource.Range(-1f, 1f)) * mask;
             float l = v.Length();
             if (l > 0.1f) return v / l;
         }
@@ -69,9 +68,9 @@ internal sealed class ShakeCore : TweenCore
     }
 
     /// <summary>v turned by an angle in a random plane through it, kept on the shaking axes.</summary>
-    static Vector3 Turn(Vector3 v, float angle, Random random, Vector3 mask)
+    static Vector3 Turn(Vector3 v, float angle, Vector3 mask)
     {
-        var r = RandomDirection(random, mask);
+        var r = RandomDirection(mask);
         var perp = r - Vector3.Dot(r, v) * v;
         float pl = perp.Length();
         if (pl < 1e-4f) return v;

@@ -3,11 +3,7 @@ namespace Engine.Tweening;
 /// <summary>Advances every running tween once per frame, in the order they were created.</summary>
 internal static class TweenRunner
 {
-    const int RandomSeed = 1729;
     static readonly List<TweenCore> active = new(256);
-
-    /// <summary>The source of shake offsets; reseeded with the host so runs repeat exactly.</summary>
-    internal static Random Random { get; private set; } = new(RandomSeed);
 
     /// <summary>Tweens that have not ended (nested ones count with their sequence).</summary>
     internal static int ActiveCount
@@ -89,6 +85,5 @@ internal static class TweenRunner
             t.Recycle();
         }
         active.Clear();
-        Random = new Random(RandomSeed);
     }
 }

@@ -116,7 +116,7 @@ public sealed class AudioManager : Behaviour
     /// <summary>Plays the effect at volume 1 with probability p.</summary>
     public void RandomPlaySoundEffect(string resourcePath, float p, float delay)
     {
-        int r = Random.Shared.Next(0, 100);
+        int r = RandomSource.Range(0, 100);
         if (p > r / 100f) PlaySoundEffect(resourcePath, 1f, delay);
     }
 

@@ -52,8 +52,6 @@ public class DebugConsole : Behaviour
     [NonSerialized] Canvas? canvas;
     [NonSerialized] Vector2 grabOffset;
 
-    static readonly Random greyShift = new();
-
     static DebugConsole() => Host.OnReset(static () => s_Instance = null);
 
     /// <summary>The single console, made as "DebugConsoleController" when there is none.</summary>
@@ -199,7 +197,7 @@ public class DebugConsole : Behaviour
             case "warning": return warning;
             case "error": return error;
             default:
-                float shift = (float)(greyShift.NextDouble() * 0.4 - 0.2);
+                float shift = RandomSource.Range(-0.2f, 0.2f);
                 return new Color(normal.r + shift, normal.g + shift, normal.b + shift, normal.a);
         }
     }

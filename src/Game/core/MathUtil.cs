@@ -31,12 +31,12 @@ public static class MathUtil
     /// <summary>A new array with the same elements in random order; the input is not changed.</summary>
     public static T[] RandomSort<T>(T[] array)
     {
-        var random = new Random(Environment.TickCount);
+        // Drawn from the host's seeded source, not a generator seeded from the tick count, so a run repeats from its seed.
         var result = new List<T>(array.Length);
         var drawn = new bool[array.Length];
         while (result.Count < array.Length)
         {
-            int i = random.Next(0, array.Length);
+            int i = RandomSource.Range(0, array.Length);
             if (drawn[i]) continue;
             drawn[i] = true;
             result.Add(array[i]);

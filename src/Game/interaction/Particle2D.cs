@@ -461,7 +461,7 @@ public class Particle2D
         {
             var p = m_Particles[m_NumParticles + i];
             InitParticle(p);
-            AdvanceParticle(p, Random.Shared.NextSingle() * p.totalTime);
+            AdvanceParticle(p, RandomSource.Range(0f, p.totalTime));
         }
         m_NumParticles += Math.Max(n, 0);
     }
@@ -481,7 +481,7 @@ public class Particle2D
         m_transform = null;
     }
 
-    static float Vary(float value, float variance) => value + variance * (Random.Shared.NextSingle() * 2f - 1f);
+    static float Vary(float value, float variance) => value + variance * (RandomSource.Value * 2f - 1f);
 
     static Color VaryChannels(Color value, Color variance) => new(
         variance.r != 0f ? Vary(value.r, variance.r) : value.r,

@@ -87,7 +87,7 @@ public class TweezerPlate : Behaviour
         slot.Transform.Position = position;
         slot.SetNativeSize();
         // 3
-        var target = new Vector2(Random.Shared.Next(-30, 30), Random.Shared.Next(-10, 20));
+        var target = new Vector2(RandomSource.Range(-30, 30), RandomSource.Range(-10, 20));
         // 4: the jump runs on the local position that puts the anchored position on the target
         var rt = slot.RectTransform;
         var shift = target - rt.AnchoredPosition;

@@ -21,7 +21,7 @@ internal static class FoamBlobs
     }
 
     /// <summary>A value drawn uniformly from [−range, range].</summary>
-    public static float Spread(float range) => (Random.Shared.NextSingle() * 2f - 1f) * range;
+    public static float Spread(float range) => RandomSource.Range(-range, range);
 
     /// <summary>
     /// A new blob from the template under the container: scale 0, on the grid point shifted by up to

@@ -145,7 +145,7 @@ public class FoamTool : BaseTool
         for (int i = 0; m_keys.NextFoamed(points, foamsDictionary, p, radius, ref i, out var key, out var blob); i++)
         {
             // The rate is a percentage: 100 always removes, 0 never does.
-            if (Random.Shared.Next(0, 100) >= removeRate) continue;
+            if (RandomSource.Range(0, 100) >= removeRate) continue;
             RemoveAnim(blob);
             foamsDictionary.Remove(key);
         }

@@ -6,6 +6,8 @@ public abstract class Component : HostObject
     internal SceneObject? owner;
     internal bool created;
     internal bool started;
+    /// <summary>Waiting in the start list, so enabling again does not search it.</summary>
+    internal bool startQueued;
     internal bool enabledCalled;
     internal bool destroyRequested;
 

@@ -80,7 +80,7 @@ internal static class Lifecycle
         c.OnEnable();
         if (!c.enabledCalled) return; // disabled inside its own OnEnable
         Updaters.Add(c); LateUpdaters.Add(c); FixedUpdaters.Add(c);
-        if (!c.started && !pendingStart.Contains(c)) pendingStart.Add(c);
+        if (!c.started && !c.startQueued) { c.startQueued = true; pendingStart.Add(c); }
         ComponentEnabled?.Invoke(c);
     }
 
@@ -165,7 +165,14 @@ internal static class Lifecycle
             c.started = true;
             c.OnStart();
         }
-        pendingStart.RemoveAll(static c => c.started || c.IsDestroyed);
+        int w = 0;
+        for (int r = 0; r < pendingStart.Count; r++)
+        {
+            var c = pendingStart[r];
+            if (c.started || c.IsDestroyed) { c.startQueued = false; continue; }
+            pendingStart[w++] = c;
+        }
+        pendingStart.RemoveRange(w, pendingStart.Count - w);
     }
 
     internal static bool HasStarted(Component c) => c.started;
@@ -218,14 +225,15 @@ internal static class Lifecycle
         }
     }
 
-    internal static void DestroyObjectNow(SceneObject o)
+    /// <summary>Destroys the object and its tree now; without detach a root stays in its scene's list for the caller to drop.</summary>
+    internal static void DestroyObjectNow(SceneObject o, bool detach = true)
     {
         if (o.IsDestroyed) return;
         if (o.ActiveInHierarchy) Deactivate(o);
         MarkDestroyed(o);
         var t = o.Transform;
         if (t.parent != null) t.parent.children.Remove(t);
-        else o.scene?.roots.Remove(o);
+        else if (detach) o.scene?.roots.Remove(o);
         t.parent = null;
     }
 

@@ -7,6 +7,8 @@ public sealed class SceneObject : HostObject
 {
     internal readonly List<Component> components = new();
     internal Scene? scene;
+    /// <summary>Where this object sits in its scene's list of all objects (-1 when in none).</summary>
+    internal int sceneSlot = -1;
     internal bool activeSelf = true;
     internal bool createdOnce;
     internal bool keepAcrossScenes;

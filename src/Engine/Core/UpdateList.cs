@@ -8,6 +8,7 @@ internal sealed class UpdateList
     readonly Kind kind;
     readonly List<Component?> items = new();
     readonly Dictionary<Component, int> index = new(ReferenceEqualityComparer.Instance);
+    const int MinHoles = 32;
     int holes;
     int iterating;
 
@@ -29,7 +30,8 @@ internal sealed class UpdateList
         if (!index.Remove(c, out var i)) return;
         items[i] = null;
         holes++;
-        if (iterating == 0) Compact();
+        // Compacting on every removal made tearing down a scene quadratic; once holes are many, one pass drops them all.
+        if (iterating == 0 && holes >= MinHoles && holes * 2 >= items.Count) Compact();
     }
 
     /// <summary>Calls the hook on every started, enabled component listed when the pass began.</summary>

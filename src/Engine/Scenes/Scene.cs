@@ -4,7 +4,9 @@ namespace Engine;
 public sealed class Scene
 {
     internal readonly List<SceneObject> roots = new();
-    internal readonly List<SceneObject> all = new();
+    /// <summary>Every object of the scene in creation order; a removed one leaves a null until the holes are many.</summary>
+    internal readonly List<SceneObject?> all = new();
+    int holes;
 
     public string Name { get; }
     public int BuildIndex { get; }
@@ -14,13 +16,41 @@ public sealed class Scene
 
     public IReadOnlyList<SceneObject> RootObjects => roots;
 
-    internal void Register(SceneObject o) => all.Add(o);
-    internal void Unregister(SceneObject o) => all.Remove(o);
+    internal void Register(SceneObject o)
+    {
+        if (o.sceneSlot >= 0 && o.sceneSlot < all.Count && all[o.sceneSlot] == o) return;
+        o.sceneSlot = all.Count;
+        all.Add(o);
+    }
+
+    // Each object knows its slot, so a destroyed tree leaves in time linear in its size, not in the scene's.
+    internal void Unregister(SceneObject o)
+    {
+        int i = o.sceneSlot;
+        if (i < 0 || i >= all.Count || all[i] != o) return;
+        all[i] = null;
+        o.sceneSlot = -1;
+        if (++holes >= 32 && holes * 2 >= all.Count) Compact();
+    }
+
+    void Compact()
+    {
+        int w = 0;
+        for (int r = 0; r < all.Count; r++)
+        {
+            var o = all[r];
+            if (o == null) continue;
+            o.sceneSlot = w;
+            all[w++] = o;
+        }
+        all.RemoveRange(w, all.Count - w);
+        holes = 0;
+    }
 
     /// <summary>Finds an object by name among all of this scene's objects, active or not.</summary>
     public SceneObject? FindIncludingInactive(string name)
     {
-        foreach (var o in all) if (!o.IsDestroyed && o.Name == name) return o;
+        foreach (var o in all) if (o is { IsDestroyed: false } && o.Name == name) return o;
         return null;
     }
 

@@ -99,8 +99,10 @@ public static class SceneManager
         {
             foreach (var s in loaded.ToArray())
             {
+                // The roots leave the list in one pass afterwards: one removal each made a large scene's teardown quadratic.
                 foreach (var root in s.roots.ToArray())
-                    if (!root.keepAcrossScenes) Lifecycle.DestroyObjectNow(root);
+                    if (!root.keepAcrossScenes) Lifecycle.DestroyObjectNow(root, detach: false);
+                s.roots.RemoveAll(static r => r.IsDestroyed);
                 s.IsLoaded = false;
                 loaded.Remove(s);
                 if (s.BuildIndex >= 0 || s.Name.Length > 0) SceneUnloadedSafe(s);
@@ -151,7 +153,7 @@ public static class SceneManager
         }
         foreach (var s in AllScenes())
             foreach (var o in s.all)
-                if (o.Name == name && o.ActiveInHierarchy) return o;
+                if (o != null && o.Name == name && o.ActiveInHierarchy) return o;
         return null;
     }
 
@@ -159,7 +161,7 @@ public static class SceneManager
     {
         foreach (var s in AllScenes())
             foreach (var o in s.all)
-                if (o.Tag == tag && o.ActiveInHierarchy) return o;
+                if (o != null && o.Tag == tag && o.ActiveInHierarchy) return o;
         return null;
     }
 
@@ -168,7 +170,7 @@ public static class SceneManager
         var list = new List<SceneObject>();
         foreach (var s in AllScenes())
             foreach (var o in s.all)
-                if (o.Tag == tag && o.ActiveInHierarchy) list.Add(o);
+                if (o != null && o.Tag == tag && o.ActiveInHierarchy) list.Add(o);
         return list.ToArray();
     }
 
@@ -177,7 +179,7 @@ public static class SceneManager
         foreach (var s in AllScenes())
             foreach (var o in s.all)
             {
-                if (!o.ActiveInHierarchy) continue;
+                if (o == null || !o.ActiveInHierarchy) continue;
                 foreach (var c in o.components)
                     if (c is T t && c.IsEnabledSelf && !c.IsDestroyed) return t;
             }
@@ -189,6 +191,6 @@ public static class SceneManager
     {
         foreach (var s in AllScenes())
             foreach (var o in s.all.ToArray())
-                if (!o.IsDestroyed) yield return o;
+                if (o is { IsDestroyed: false }) yield return o;
     }
 }

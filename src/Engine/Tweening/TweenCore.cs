@@ -14,6 +14,11 @@ internal abstract class TweenCore
     internal object? target;
     internal SequenceCore? parent;
 
+    // the runner's list of the tweens filed under one target, in creation order
+    internal long serial;
+    internal object? filedUnder;
+    internal TweenCore? prevOfTarget, nextOfTarget;
+
     // settings
     internal float delay;
     internal float duration;
@@ -206,6 +211,7 @@ internal abstract class TweenCore
     protected void ClearBase()
     {
         if (!killed) id++;
+        TweenRunner.Unfile(this);
         target = null;
         parent = null;
         delay = 0;

@@ -60,7 +60,7 @@ public static class TweenOptions
     /// <summary>Files the tween under an object, for <see cref="Tween.Kill"/> and <see cref="Tween.PlayingCount"/>; a destroyed target stops it.</summary>
     public static T SetTarget<T>(this T t, object? target) where T : struct, ITween
     {
-        if (t.Handle.Live is { } c) c.target = target;
+        if (t.Handle.Live is { } c) TweenRunner.Retarget(c, target);
         return t;
     }
 

@@ -4,6 +4,14 @@ namespace Engine.Tweening;
 internal static class TweenRunner
 {
     static readonly List<TweenCore> active = new(256);
+    // Each target's tweens in creation order, so killing by target costs the target's tweens, not every running one.
+    static readonly Dictionary<object, Filed> byTarget = new(ReferenceEqualityComparer.Instance);
+    static long serials;
+
+    struct Filed
+    {
+        public TweenCore First, Last;
+    }
 
     /// <summary>Tweens that have not ended (nested ones count with their sequence).</summary>
     internal static int ActiveCount
@@ -16,7 +24,58 @@ internal static class TweenRunner
         }
     }
 
-    internal static void Add(TweenCore t) => active.Add(t);
+    internal static void Add(TweenCore t)
+    {
+        t.serial = ++serials;
+        active.Add(t);
+        File(t);
+    }
+
+    /// <summary>Files the tween under a new target, in its place by creation order.</summary>
+    internal static void Retarget(TweenCore t, object? target)
+    {
+        Unfile(t);
+        t.target = target;
+        File(t);
+    }
+
+    static void File(TweenCore t)
+    {
+        if (t.target is not { } target) return;
+        t.filedUnder = target;
+        if (!byTarget.TryGetValue(target, out var f))
+        {
+            byTarget[target] = new Filed { First = t, Last = t };
+            return;
+        }
+        var after = f.Last;
+        while (after != null && after.serial > t.serial) after = after.prevOfTarget;
+        t.prevOfTarget = after;
+        t.nextOfTarget = after == null ? f.First : after.nextOfTarget;
+        if (t.nextOfTarget != null) t.nextOfTarget.prevOfTarget = t;
+        else f.Last = t;
+        if (after != null) after.nextOfTarget = t;
+        else f.First = t;
+        byTarget[target] = f;
+    }
+
+    /// <summary>Takes the tween off its target's list (when it is recycled or retargeted).</summary>
+    internal static void Unfile(TweenCore t)
+    {
+        var target = t.filedUnder;
+        if (target == null) return;
+        var prev = t.prevOfTarget;
+        var next = t.nextOfTarget;
+        if (prev != null) prev.nextOfTarget = next;
+        if (next != null) next.prevOfTarget = prev;
+        t.filedUnder = null;
+        t.prevOfTarget = t.nextOfTarget = null;
+        if (!byTarget.TryGetValue(target, out var f)) return;
+        if (f.First == t) f.First = next!;
+        if (f.Last == t) f.Last = prev!;
+        if (f.First == null) byTarget.Remove(target);
+        else byTarget[target] = f;
+    }
 
     internal static void Update()
     {
@@ -56,14 +115,21 @@ internal static class TweenRunner
     internal static int Kill(object target, bool complete)
     {
         int count = 0;
-        int n = active.Count;
-        for (int i = 0; i < n; i++)
+        if (!byTarget.TryGetValue(target, out var f)) return count;
+        // tweens made by the callbacks of this kill live on
+        long last = f.Last.serial;
+        for (var t = f.First; t != null && t.serial <= last;)
         {
-            var t = active[i];
-            if (t.killed || t.parent != null || t.inPool || !ReferenceEquals(t.target, target)) continue;
-            count++;
-            if (complete) t.CompleteNow();
-            else t.End(complete: false);
+            var next = t.nextOfTarget;
+            if (!t.killed && t.parent == null && !t.inPool && ReferenceEquals(t.target, target))
+            {
+                count++;
+                if (complete) t.CompleteNow();
+                else t.End(complete: false);
+            }
+            // a callback may have moved the next tween to another target
+            if (next != null && !ReferenceEquals(next.filedUnder, target)) next = Resume(target, t.serial);
+            t = next;
         }
         return count;
     }
@@ -71,9 +137,19 @@ internal static class TweenRunner
     internal static int PlayingCount(object target)
     {
         int count = 0;
-        foreach (var t in active)
-            if (!t.killed && !t.paused && t.parent == null && !t.inPool && ReferenceEquals(t.target, target)) count++;
+        if (!byTarget.TryGetValue(target, out var f)) return count;
+        for (var t = f.First; t != null; t = t.nextOfTarget)
+            if (!t.killed && !t.paused && t.parent == null && !t.inPool) count++;
         return count;
+    }
+
+    /// <summary>The target's first tween made after the given one.</summary>
+    static TweenCore? Resume(object target, long after)
+    {
+        if (!byTarget.TryGetValue(target, out var f)) return null;
+        var t = f.First;
+        while (t != null && t.serial <= after) t = t.nextOfTarget;
+        return t;
     }
 
     internal static void Reset()
@@ -85,5 +161,6 @@ internal static class TweenRunner
             t.Recycle();
         }
         active.Clear();
+        byTarget.Clear();
     }
 }

@@ -130,6 +130,44 @@ public class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void Destroying_most_of_a_scene_keeps_the_rest_updating_and_found_in_creation_order()
+    {
+        var objects = new List<SceneObject>();
+        for (int i = 0; i < 120; i++)
+        {
+            var o = new SceneObject(i % 2 == 0 ? "even" : $"n{i}");
+            o.AddComponent(new Probe { Id = $"{i}" });
+            objects.Add(o);
+        }
+        host.Step();
+        for (int i = 0; i < 120; i++)
+            if (i % 4 != 3) SceneObject.Destroy(objects[i]);
+        host.Step();
+        J.Clear();
+        host.Step();
+        var survivors = Enumerable.Range(0, 30).Select(k => 4 * k + 3).ToList();
+        Assert.Equal(survivors.Select(i => $"{i}.update"), J);
+        Assert.Equal(survivors.Select(i => $"n{i}"), SceneManager.AllObjects().Select(o => o.Name));
+        Assert.Null(SceneObject.Find("even"));
+        var late = new SceneObject("even");
+        Assert.Same(late, SceneObject.Find("even"));
+        Assert.Same(objects[7], SceneManager.GetActiveScene().FindIncludingInactive("n7"));
+    }
+
+    [Fact]
+    public void A_component_disabled_and_enabled_again_before_its_first_frame_starts_once()
+    {
+        var p = (Probe)new SceneObject("p").AddComponent(new Probe());
+        p.Enabled = false;
+        p.Enabled = true;
+        p.Enabled = false;
+        host.Step();
+        p.Enabled = true;
+        host.Step(2);
+        Assert.Equal(new[] { "p.create", "p.enable", "p.disable", "p.enable", "p.disable", "p.enable", "p.start", "p.update", "p.update" }, J);
+    }
+
+    [Fact]
     public void Fixed_steps_follow_scaled_time_and_stop_at_time_scale_zero()
     {
         var o = new SceneObject("f");

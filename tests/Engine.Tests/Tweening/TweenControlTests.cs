@@ -144,6 +144,38 @@ public class TweenControlTests : TweenTestBase
     }
 
     [Fact]
+    public void Killing_by_target_follows_set_target_and_keeps_creation_order()
+    {
+        Transform a = Obj("a");
+        object first = new(), second = new();
+        float v = 0f;
+        Tweener Value(string name) => Tween.To(() => v, x => v = x, 1f, 1f).OnComplete(Note(name));
+        Value("one").SetTarget(first);
+        a.TweenLocalMoveX(1f, 1f).OnComplete(Note("a x"));
+        var moved = Value("two").SetTarget(first);
+        Value("three").SetTarget(second);
+        moved.SetTarget(second);
+        Value("four").SetTarget(first);
+        host.Step(2);
+        Assert.Equal((2, 2, 1), (Tween.PlayingCount(first), Tween.PlayingCount(second), Tween.PlayingCount(a)));
+        Assert.Equal(2, Tween.Kill(second, complete: true));
+        Assert.Equal(new[] { "two", "three" }, journal);
+        Assert.Equal((2, 0, 1), (Tween.PlayingCount(first), Tween.PlayingCount(second), Tween.PlayingCount(a)));
+    }
+
+    [Fact]
+    public void A_tween_made_by_a_kill_callback_outlives_that_kill()
+    {
+        var a = Obj("a");
+        a.TweenLocalMoveX(1f, 1f).OnKill(() => a.TweenScale(2f, 1f).OnKill(Note("second killed")));
+        Assert.Equal(1, a.KillTweens());
+        Assert.Equal(1, Tween.PlayingCount(a));
+        Assert.Empty(journal);
+        Assert.Equal(1, a.KillTweens());
+        Assert.Equal(new[] { "second killed" }, journal);
+    }
+
+    [Fact]
     public void Killing_by_target_rejects_a_tween_handle()
     {
         var t = Obj().TweenScale(1f, 1f);

@@ -1,0 +1,86 @@
+using System.Diagnostics;
+using System.Numerics;
+using Engine;
+using Engine.Backends.Headless;
+using Engine.Tweening;
+
+namespace Bench;
+
+/// <summary>
+/// Headless scene build (load and first frame) and leave (loading an empty scene) for 500 to 16,000 objects, each
+/// with a behaviour, a sprite, a collider and a tween killed when it is disabled, as the pop-ups are made; prints
+/// the best of five runs per size and the growth from each size to the next.
+/// </summary>
+public sealed class SceneBench : IBenchmark
+{
+    public string Name => "scene";
+
+    const int Runs = 5;
+    static readonly int[] Sizes = { 500, 1000, 2000, 4000, 8000, 16000 };
+
+    sealed class Bobber : Behaviour
+    {
+        protected internal override void OnStart() =>
+            Transform.TweenLocalMoveY(Transform.LocalPosition.Y + 0.1f, 1f).SetLoops(-1, LoopType.Yoyo);
+
+        protected internal override void OnUpdate() { }
+
+        protected internal override void OnDisable() => Tween.Kill(Transform);
+    }
+
+    public void Run()
+    {
+        Host.Start(new HeadlessBackend());
+        Log.ToConsole = false;
+        try
+        {
+            var sprite = Sprite.Create(new Texture2D(64, 64, "bench"));
+            int size = 0;
+            SceneManager.Register("Empty", _ => BenchSprites.Camera());
+            SceneManager.Register("Big", _ => Build(size, sprite));
+            SceneManager.LoadScene("Empty");
+            Host.Step(1f / 60f);
+            double lastBuild = 0, lastLeave = 0;
+            foreach (var n in Sizes)
+            {
+                size = n;
+                double build = double.MaxValue, leave = double.MaxValue;
+                for (int r = 0; r < Runs; r++)
+                {
+                    build = Math.Min(build, Time(() => { SceneManager.LoadScene("Big"); Host.Step(1f / 60f); }));
+                    leave = Math.Min(leave, Time(() => { SceneManager.LoadScene("Empty"); Host.Step(1f / 60f); }));
+                }
+                string growth = lastBuild > 0 ? $"  (x{build / lastBuild:0.00} build, x{leave / lastLeave:0.00} leave)" : "";
+                Console.WriteLine($"{n,6} objects: build {build,8:0.00} ms, leave {leave,8:0.00} ms{growth}");
+                lastBuild = build;
+                lastLeave = leave;
+            }
+        }
+        finally { Host.Shutdown(); }
+    }
+
+    static double Time(Action step)
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        var sw = Stopwatch.StartNew();
+        step();
+        return sw.Elapsed.TotalMilliseconds;
+    }
+
+    /// <summary>Groups of ten under a root, as a pop-up's parts sit under its panels.</summary>
+    static void Build(int count, Sprite sprite)
+    {
+        BenchSprites.Camera();
+        Transform? group = null;
+        for (int i = 0; i < count; i++)
+        {
+            if (i % 10 == 0) group = new SceneObject($"g{i / 10}").Transform;
+            var o = new SceneObject($"o{i}", group);
+            o.Transform.LocalPosition = new Vector3(i % 50 * 0.2f - 5f, i / 50 % 40 * 0.2f - 4f, 0);
+            o.AddComponent<Bobber>();
+            BenchSprites.Attach(o, sprite, i);
+            o.AddComponent<BoxCollider2D>();
+        }
+    }
+}

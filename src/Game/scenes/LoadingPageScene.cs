@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine;
 
 namespace Game.Scenes;
@@ -12,11 +11,7 @@ public static class LoadingPageScene
 
     public static void Build(Scene scene)
     {
-        var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.BackgroundColor = new Color(0.55f, 0.80f, 0.95f, 1f);
-
+        SceneKit.Camera(SceneKit.Sky);
         new SceneObject("LoadingPage").AddComponent<LoadingPagePreview>();
     }
 }

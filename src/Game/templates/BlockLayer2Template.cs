@@ -1,6 +1,6 @@
 using Engine;
-using Engine.UI;
 using Game.Core;
+using Game.Scenes;
 
 namespace Game.TemplateBuilders;
 
@@ -10,15 +10,12 @@ public static class BlockLayer2Template
     public const string Name = "BlockLayer2";
 
     /// <summary>In front of the pages' UI and pop-ups, behind the transition overlay.</summary>
-    public const int SortingOrder = 900;
+    public const int SortingOrder = SceneKit.BlockerOrder;
 
     public static SceneObject Build(Transform? parent)
     {
-        var root = SceneObject.CreateUI(Name, parent);
-        var canvas = root.AddComponent<Canvas>();
-        canvas.SortingOrder = SortingOrder;
-        root.AddComponent<CanvasScaler>();
-        UIBuild.Picture(UIBuild.Stretched("block", root.Transform), null, new Color(0, 0, 0, 0), takesHits: true);
+        var root = SceneKit.Canvas(Name, parent, order: SortingOrder).SceneObject;
+        SceneKit.Cover(root.Transform, "block");
         root.AddComponent<BlockLayer>();
         return root;
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game.Core;
+using Game.Scenes;
 
 namespace Game.TemplateBuilders;
 
@@ -40,57 +41,53 @@ public static class DialogTemplates
     /// <summary>A notice: the ok button answers yes, the round cross in the corner answers no.</summary>
     public static SceneObject BuildAlert(Transform? parent)
     {
-        var root = PopUpBuild.FullScreen(Alert, parent);
-        var dialog = root.AddComponent<AlertPopUpController>();
-        dialog.mask = PopUpBuild.Mask(root.Transform);
-        var panel = PopUpBuild.Panel("container", root.Transform, "Textures/UI/Dialog/panel_notice", Vector2.Zero);
+        var root = SceneKit.PopUpFrame(parent, Alert, out var mask);
+        var dialog = root.AddComponent(new AlertPopUpController { mask = mask });
+        var panel = SceneKit.Picture(root.Transform, "container", "Textures/UI/Dialog/panel_notice", Vector2.Zero);
         dialog.container = panel.RectTransform;
-        dialog.txtInfo = PopUpBuild.Label("txtInfo", panel.Transform, "Let's try that again!", MessageAt, MessageSize, 40);
-        PopUpBuild.Button("ok", panel.Transform, "Textures/UI/Dialog/button_ok", new Vector2(0, -120), dialog, nameof(dialog.OnClickYES));
-        PopUpBuild.Button("close", panel.Transform, "Textures/UI/Dialog/button_close", new Vector2(292, 142), dialog, nameof(dialog.OnClickNO));
+        dialog.txtInfo = SceneKit.Label(panel.Transform, "txtInfo", "Let's try that again!", MessageAt, MessageSize, 40, font: SceneKit.Bold);
+        SceneKit.Button(panel.Transform, "ok", "Textures/UI/Dialog/button_ok", new Vector2(0, -120), dialog, nameof(dialog.OnClickYES));
+        SceneKit.Button(panel.Transform, "close", "Textures/UI/Dialog/button_close", new Vector2(292, 142), dialog, nameof(dialog.OnClickNO));
         return root;
     }
 
     /// <summary>The well-done card: a tap anywhere answers yes, and so does its ok button.</summary>
     public static SceneObject BuildCongratulation(Transform? parent)
     {
-        var root = PopUpBuild.FullScreen(Congratulation, parent);
-        var dialog = root.AddComponent<CongratulationPopUpController>();
-        dialog.mask = PopUpBuild.Mask(root.Transform);
+        var root = SceneKit.PopUpFrame(parent, Congratulation, out var mask);
+        var dialog = root.AddComponent(new CongratulationPopUpController { mask = mask });
         // Clear and in front of the mask: it catches every tap the panel's own button does not.
-        var screen = UIBuild.Picture(UIBuild.Stretched("screen", root.Transform), null, new Color(0, 0, 0, 0), takesHits: true);
+        var screen = SceneKit.Cover(root.Transform, "screen");
         screen.SceneObject.AddComponent<Button>().OnClick.AddPersistent(dialog, nameof(dialog.OnClickScreen));
-        var panel = PopUpBuild.Panel("container", root.Transform, "Textures/UI/Dialog/panel_congratulation", Vector2.Zero, takesHits: false);
+        var panel = SceneKit.Picture(root.Transform, "container", "Textures/UI/Dialog/panel_congratulation", Vector2.Zero, takesHits: false);
         dialog.container = panel.RectTransform;
-        dialog.txtInfo = PopUpBuild.Label("txtInfo", panel.Transform, "Well done!", new Vector2(0, -40), new Vector2(560, 170), 48);
-        PopUpBuild.Button("ok", panel.Transform, "Textures/UI/Dialog/button_ok", new Vector2(0, -196), dialog, nameof(dialog.OnClickYES));
+        dialog.txtInfo = SceneKit.Label(panel.Transform, "txtInfo", "Well done!", new Vector2(0, -40), new Vector2(560, 170), 48, font: SceneKit.Bold);
+        SceneKit.Button(panel.Transform, "ok", "Textures/UI/Dialog/button_ok", new Vector2(0, -196), dialog, nameof(dialog.OnClickYES));
         return root;
     }
 
     /// <summary>The tip: its words on the tip panel and one ok button.</summary>
     public static SceneObject BuildGameTip(Transform? parent)
     {
-        var root = PopUpBuild.FullScreen(GameTip, parent);
-        var tip = root.AddComponent<GameTipPopUpController>();
-        tip.mask = PopUpBuild.Mask(root.Transform);
-        var panel = PopUpBuild.Panel("container", root.Transform, "Textures/UI/Dialog/panel_tip", Vector2.Zero);
+        var root = SceneKit.PopUpFrame(parent, GameTip, out var mask);
+        var tip = root.AddComponent(new GameTipPopUpController { mask = mask });
+        var panel = SceneKit.Picture(root.Transform, "container", "Textures/UI/Dialog/panel_tip", Vector2.Zero);
         tip.container = panel.RectTransform;
-        tip.word = PopUpBuild.Label("word", panel.Transform, "", new Vector2(0, 20), new Vector2(480, 130), 36);
-        PopUpBuild.Button("ok", panel.Transform, "Textures/UI/Dialog/button_ok", new Vector2(0, -100), tip, nameof(tip.OnClickClose));
+        tip.word = SceneKit.Label(panel.Transform, "word", "", new Vector2(0, 20), new Vector2(480, 130), 36, font: SceneKit.Bold);
+        SceneKit.Button(panel.Transform, "ok", "Textures/UI/Dialog/button_ok", new Vector2(0, -100), tip, nameof(tip.OnClickClose));
         return root;
     }
 
     static SceneObject Question<T>(string name, Transform? parent, string panelPicture, string yesPicture, string text)
         where T : YesNoPopUpController<T>, new()
     {
-        var root = PopUpBuild.FullScreen(name, parent);
-        var dialog = root.AddComponent<T>();
-        dialog.mask = PopUpBuild.Mask(root.Transform);
-        var panel = PopUpBuild.Panel("container", root.Transform, panelPicture, Vector2.Zero);
+        var root = SceneKit.PopUpFrame(parent, name, out var mask);
+        var dialog = root.AddComponent(new T { mask = mask });
+        var panel = SceneKit.Picture(root.Transform, "container", panelPicture, Vector2.Zero);
         dialog.container = panel.RectTransform;
-        dialog.txtInfo = PopUpBuild.Label("txtInfo", panel.Transform, text, MessageAt, MessageSize, 40);
-        PopUpBuild.Button("yes", panel.Transform, yesPicture, YesAt, dialog, nameof(dialog.OnClickYES));
-        PopUpBuild.Button("no", panel.Transform, "Textures/UI/Dialog/button_no", NoAt, dialog, nameof(dialog.OnClickNO));
+        dialog.txtInfo = SceneKit.Label(panel.Transform, "txtInfo", text, MessageAt, MessageSize, 40, font: SceneKit.Bold);
+        SceneKit.Button(panel.Transform, "yes", yesPicture, YesAt, dialog, nameof(dialog.OnClickYES));
+        SceneKit.Button(panel.Transform, "no", "Textures/UI/Dialog/button_no", NoAt, dialog, nameof(dialog.OnClickNO));
         return root;
     }
 }

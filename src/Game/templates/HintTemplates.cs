@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game.Interaction;
+using Game.Scenes;
 
 namespace Game.TemplateBuilders;
 
@@ -31,20 +32,14 @@ public static class HintTemplates
         root.RectTransform!.SizeDelta = new Vector2(200, 240);
         var tap = root.AddComponent<TapIndicator>();
 
-        var area = UIBuild.Centred("area", root.Transform, new Vector2(128, 128), Vector2.Zero);
-        UIBuild.Picture(area, Resources.Load<Sprite>("Textures/Hints/tap_area"), Color.White, takesHits: false);
+        var area = SceneKit.Picture(root.Transform, "area", "Textures/Hints/tap_area", Vector2.Zero, new Vector2(128, 128), takesHits: false);
 
         // The fingertip of each frame sits 75 pixels above the frame's centre; the finger is placed so it lands on the area.
-        var finger = UIBuild.Centred("finger", root.Transform, new Vector2(200, 240), new Vector2(0, -75));
-        var frames = UIBuild.Frames(Resources.LoadAll("Textures/Hints/tap_anim"), "tap_");
-        UIBuild.Picture(finger, frames.Length > 0 ? frames[0] : null, Color.White, takesHits: false);
-        var loop = finger.AddComponent<SpriteFrameLoop>();
-        loop.frames = frames;
-        loop.framesPerSecond = 8f;
-        loop.loopFrom = 0;
+        var finger = SceneKit.Rect(root.Transform, "finger", new Vector2(0, -75), new Vector2(200, 240));
+        SpriteFrameLoop.Picture(finger.SceneObject, SceneKit.Frames(Resources.LoadAll("Textures/Hints/tap_anim"), "tap_"), 8f, loopFrom: 0);
 
         tap.area = area.RectTransform;
-        tap.finger = finger.RectTransform;
+        tap.finger = finger;
         return root;
     }
 
@@ -52,7 +47,7 @@ public static class HintTemplates
     {
         var root = SceneObject.CreateUI(Lean, parent);
         root.RectTransform!.SizeDelta = new Vector2(200, 200);
-        UIBuild.Picture(root, Resources.Load<Sprite>("Textures/Hints/lean"), Color.White, takesHits: false);
+        root.AddComponent(new Image { Sprite = Resources.Load<Sprite>("Textures/Hints/lean"), RaycastTarget = false });
         return root;
     }
 
@@ -60,55 +55,55 @@ public static class HintTemplates
     {
         var root = SceneObject.CreateUI(Star, parent);
         root.RectTransform!.SizeDelta = new Vector2(100, 100);
-        var star = root.AddComponent<Particle2DUGUI>();
-        star.Material = new Material(BuiltinShaders.Particle) { Name = "UGUIStar" };
-        star.playOnStart = true;
-        star.configValues = new Particle2DConfig
+        root.AddComponent(new Particle2DUGUI
         {
-            texture = Resources.Load<Texture2D>("Textures/Particles/star"),
-            maxParticles = 120,
-            isLooop = false,
-            defaultDuration = 0.2f,
-            lifespan = 0.8f,
-            lifespanVariance = 0.2f,
-            startSize = 56f,
-            startSizeVariance = 20f,
-            endSize = 12f,
-            endSizeVariance = 4f,
-            emitAngle = MathF.PI / 2f,
-            emitAngleVariance = MathF.PI,
-            speed = 320f,
-            speedVariance = 120f,
-            gravityY = -500f,
-            enableEndRotation = true,
-            endRotation = MathF.PI * 2f,
-            endRotationVariance = MathF.PI,
-            startColor = new Color(1f, 0.86f, 0.3f, 1f),
-            startColorVariance = new Color(0f, 0.1f, 0.2f, 0f),
-            endColor = new Color(1f, 0.95f, 0.6f, 0f),
-        };
+            Material = new Material(BuiltinShaders.Particle) { Name = "UGUIStar" },
+            playOnStart = true,
+            configValues = new Particle2DConfig
+            {
+                texture = Resources.Load<Texture2D>("Textures/Particles/star"),
+                maxParticles = 120,
+                isLooop = false,
+                defaultDuration = 0.2f,
+                lifespan = 0.8f,
+                lifespanVariance = 0.2f,
+                startSize = 56f,
+                startSizeVariance = 20f,
+                endSize = 12f,
+                endSizeVariance = 4f,
+                emitAngle = MathF.PI / 2f,
+                emitAngleVariance = MathF.PI,
+                speed = 320f,
+                speedVariance = 120f,
+                gravityY = -500f,
+                enableEndRotation = true,
+                endRotation = MathF.PI * 2f,
+                endRotationVariance = MathF.PI,
+                startColor = new Color(1f, 0.86f, 0.3f, 1f),
+                startColorVariance = new Color(0f, 0.1f, 0.2f, 0f),
+                endColor = new Color(1f, 0.95f, 0.6f, 0f),
+            },
+        });
         return root;
     }
 
-    static SceneObject BuildEat(Transform? parent)
-    {
-        var root = new SceneObject(Eat, parent);
-        var burst = root.AddComponent<ParticleSystem>();
-        burst.Texture = Resources.Load<Texture2D>("Textures/Particles/sparkle");
-        burst.PlayOnAwake = true;
-        burst.Looping = false;
-        burst.Duration = 0.6f;
-        burst.RateOverTime = 0f;
-        burst.Bursts = new[] { new ParticleBurst(0f, 24) };
-        burst.Shape = ParticleShape.Circle;
-        burst.ShapeRadius = 20f;
-        burst.StartLifetime = new MinMaxFloat(0.4f, 0.7f);
-        burst.StartSpeed = new MinMaxFloat(150f, 320f);
-        burst.StartSize = new MinMaxFloat(18f, 36f);
-        burst.StartRotation = new MinMaxFloat(0f, 360f);
-        burst.StartColor = new MinMaxColor(new Color(1f, 0.7f, 0.3f), new Color(1f, 0.95f, 0.5f));
-        burst.ColorOverLifetime = new ParticleGradient(Color.White, new Color(1f, 1f, 1f, 0f));
-        burst.MaxParticles = 32;
-        return root;
-    }
+    static SceneObject BuildEat(Transform? parent) =>
+        SceneKit.Particle(parent, Eat, new ParticleSystem
+        {
+            Texture = Resources.Load<Texture2D>("Textures/Particles/sparkle"),
+            PlayOnAwake = true,
+            Looping = false,
+            Duration = 0.6f,
+            RateOverTime = 0f,
+            Bursts = new[] { new ParticleBurst(0f, 24) },
+            Shape = ParticleShape.Circle,
+            ShapeRadius = 20f,
+            StartLifetime = new MinMaxFloat(0.4f, 0.7f),
+            StartSpeed = new MinMaxFloat(150f, 320f),
+            StartSize = new MinMaxFloat(18f, 36f),
+            StartRotation = new MinMaxFloat(0f, 360f),
+            StartColor = new MinMaxColor(new Color(1f, 0.7f, 0.3f), new Color(1f, 0.95f, 0.5f)),
+            ColorOverLifetime = new ParticleGradient(Color.White, new Color(1f, 1f, 1f, 0f)),
+            MaxParticles = 32,
+        }).SceneObject;
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game.Core;
+using Game.Scenes;
 
 namespace Game.TemplateBuilders;
 
@@ -14,54 +15,41 @@ public static class LoadingTemplate
     public const string Name = "Loading";
 
     /// <summary>Draws above every page's UI and the input blockers.</summary>
-    public const int SortingOrder = 1000;
+    public const int SortingOrder = SceneKit.OverlayOrder;
 
     public static SceneObject Build(Transform? parent)
     {
         var root = new SceneObject(Name, parent);
         var loading = root.AddComponent<Loading>();
 
-        var canvasObject = SceneObject.CreateUI("Canvas", root.Transform);
-        var canvas = canvasObject.AddComponent<Canvas>();
-        canvas.SortingOrder = SortingOrder;
-        canvasObject.AddComponent<CanvasScaler>();
+        var canvas = SceneKit.Canvas("Canvas", root.Transform, order: SortingOrder);
 
-        var content = UIBuild.Stretched("content", canvasObject.Transform);
-        var bg = UIBuild.Picture(UIBuild.Stretched("bg", content.Transform),
-            Resources.Load<Sprite>("Textures/Loading/background"), new Color(1, 1, 1, 0), takesHits: false);
+        var content = SceneKit.Stretch(canvas.Transform, "content");
+        var bg = SceneKit.Cover(content, "bg", new Color(1, 1, 1, 0), takesHits: false, Resources.Load<Sprite>("Textures/Loading/background"));
 
         var studioSheet = Resources.LoadAll("Textures/Loading/studio");
-        var studio = UIBuild.Centred("studioAnim", content.Transform, new Vector2(400, 300), new Vector2(0, -40));
-        Frames(studio, UIBuild.Frames(studioSheet, "studio_"), 12f, loopFrom: 3);
+        var studio = SceneKit.Rect(content, "studioAnim", new Vector2(0, -40), new Vector2(400, 300)).SceneObject;
+        SpriteFrameLoop.Picture(studio, SceneKit.Frames(studioSheet, "studio_"), 12f, loopFrom: 3);
 
         var transitionSheet = Resources.LoadAll("Textures/Loading/transition");
-        var transition = UIBuild.Centred("transitionAnim", content.Transform, new Vector2(256, 256), new Vector2(0, -40));
-        var hop = UIBuild.Stretched("hop", transition.Transform);
-        Frames(hop, UIBuild.Frames(transitionSheet, "hop_"), 10f, loopFrom: 0);
-        var twinkle = UIBuild.Stretched("twinkle", transition.Transform);
-        Frames(twinkle, UIBuild.Frames(transitionSheet, "twinkle_"), 8f, loopFrom: 0);
-        var dots = UIBuild.Centred("dots", twinkle.Transform, new Vector2(200, 64), new Vector2(0, -170));
-        Frames(dots, UIBuild.Frames(transitionSheet, "dots_"), 4f, loopFrom: 0);
+        var transition = SceneKit.Rect(content, "transitionAnim", new Vector2(0, -40), new Vector2(256, 256)).SceneObject;
+        var hop = SceneKit.Stretch(transition.Transform, "hop").SceneObject;
+        SpriteFrameLoop.Picture(hop, SceneKit.Frames(transitionSheet, "hop_"), 10f, loopFrom: 0);
+        var twinkle = SceneKit.Stretch(transition.Transform, "twinkle").SceneObject;
+        SpriteFrameLoop.Picture(twinkle, SceneKit.Frames(transitionSheet, "twinkle_"), 8f, loopFrom: 0);
+        var dots = SceneKit.Rect(twinkle.Transform, "dots", new Vector2(0, -170), new Vector2(200, 64)).SceneObject;
+        SpriteFrameLoop.Picture(dots, SceneKit.Frames(transitionSheet, "dots_"), 4f, loopFrom: 0);
         hop.SetActive(false);
         twinkle.SetActive(false);
 
-        var block = UIBuild.Picture(UIBuild.Stretched("block", canvasObject.Transform), null, new Color(0, 0, 0, 0), takesHits: true);
+        var block = SceneKit.Cover(canvas.Transform, "block");
 
         loading.canvas = canvas;
         loading.block = block;
-        loading.content = content;
+        loading.content = content.SceneObject;
         loading.transitionAnim = transition;
         loading.studioAnim = studio;
         loading.bgImage = bg;
         return root;
-    }
-
-    static void Frames(SceneObject o, Sprite[] frames, float framesPerSecond, int loopFrom)
-    {
-        UIBuild.Picture(o, frames.Length > 0 ? frames[0] : null, Color.White, takesHits: false);
-        var player = o.AddComponent<SpriteFrameLoop>();
-        player.frames = frames;
-        player.framesPerSecond = framesPerSecond;
-        player.loopFrom = loopFrom;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game.Core;
+using Game.Scenes;
 
 namespace Game.TemplateBuilders;
 
@@ -37,30 +38,28 @@ public static class MessageBubbleTemplates
         headRect.Pivot = new Vector2(0.5f, 1f);
         headRect.SizeDelta = new Vector2(Head, Head);
         headRect.AnchoredPosition = new Vector2(-side * Head * 0.5f, -4f);
-        UIBuild.Picture(head, Resources.Load<Sprite>(sent ? "Textures/UI/Chat/head_send" : "Textures/UI/Chat/head_receive"), Color.White, takesHits: false);
+        head.AddComponent(new Image { Sprite = Resources.Load<Sprite>(sent ? "Textures/UI/Chat/head_send" : "Textures/UI/Chat/head_receive"), RaycastTarget = false });
 
         var bodySprite = Resources.Load<Sprite>(sent ? "Textures/UI/Chat/bubble_send" : "Textures/UI/Chat/bubble_receive");
         if (bodySprite != null) bodySprite.Border = new Vector4(44, 44, 44, 44);
-        var body = SceneObject.CreateUI("TextBG", root.Transform);
-        var bodyRect = body.RectTransform!;
-        bodyRect.AnchorMin = Vector2.Zero;
-        bodyRect.AnchorMax = Vector2.One;
+        var bodyRect = SceneKit.Stretch(root.Transform, "TextBG");
         // The body fills the row beside the head and leaves a small gap under it.
         bodyRect.OffsetMin = new Vector2(sent ? 0f : Head + Gap, 6f);
         bodyRect.OffsetMax = new Vector2(sent ? -(Head + Gap) : 0f, 0f);
-        var bodyImage = UIBuild.Picture(body, bodySprite, Color.White, takesHits: false);
-        bodyImage.Type = ImageType.Sliced;
+        bodyRect.SceneObject.AddComponent(new Image { Sprite = bodySprite, Type = ImageType.Sliced, RaycastTarget = false });
 
-        var text = UIBuild.Stretched("Text", body.Transform).AddComponent<Text>();
-        var textRect = text.RectTransform;
+        var textRect = SceneKit.Stretch(bodyRect, "Text");
         textRect.OffsetMin = new Vector2(24f, 10f);
         textRect.OffsetMax = new Vector2(-24f, -10f);
-        text.Font = Font.Find("DejaVu Sans:bold");
-        text.FontSize = 24;
-        text.Color = PopUpBuild.Ink;
-        text.Alignment = TextAnchor.MiddleLeft;
-        text.HorizontalOverflow = HorizontalWrapMode.Wrap;
-        text.RaycastTarget = false;
+        textRect.SceneObject.AddComponent(new Text
+        {
+            Font = SceneKit.Bold,
+            FontSize = 24,
+            Color = SceneKit.Ink,
+            Alignment = TextAnchor.MiddleLeft,
+            HorizontalOverflow = HorizontalWrapMode.Wrap,
+            RaycastTarget = false,
+        });
 
         root.AddComponent<NewMessageBox>();
         return root;

@@ -12,6 +12,13 @@ public sealed class SpriteFrameLoop : Behaviour
     public int loopFrom;
 
     [NonSerialized] Image? image;
+
+    /// <summary>Makes the object a picture that flips through the frames, showing the first until it is enabled.</summary>
+    public static SpriteFrameLoop Picture(SceneObject o, Sprite[] frames, float framesPerSecond, int loopFrom)
+    {
+        o.AddComponent(new Image { Sprite = frames.Length > 0 ? frames[0] : null, RaycastTarget = false });
+        return o.AddComponent(new SpriteFrameLoop { frames = frames, framesPerSecond = framesPerSecond, loopFrom = loopFrom });
+    }
     [NonSerialized] float elapsed;
 
     protected override void OnEnable()

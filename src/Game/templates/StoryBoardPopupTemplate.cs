@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game.Core;
+using Game.Scenes;
 
 namespace Game.TemplateBuilders;
 
@@ -12,22 +13,18 @@ public static class StoryBoardPopupTemplate
 
     public static SceneObject Build(Transform? parent)
     {
-        var root = PopUpBuild.FullScreen(Name, parent);
-        var board = root.AddComponent<StoryBoardPopup>();
-        board.mask = PopUpBuild.Mask(root.Transform);
+        var root = SceneKit.PopUpFrame(parent, Name, out var mask);
+        var board = root.AddComponent(new StoryBoardPopup { mask = mask });
 
         var frameSprite = Resources.Load<Sprite>("Textures/UI/ToolBar/tray");
         if (frameSprite != null) frameSprite.Border = new Vector4(48, 48, 48, 48);
-        var frame = UIBuild.Picture(UIBuild.Centred("container", root.Transform, new Vector2(880, 640), Vector2.Zero), frameSprite, Color.White, takesHits: true);
-        frame.Type = ImageType.Sliced;
+        var frame = SceneKit.Picture(root.Transform, "container", Vector2.Zero, new Vector2(880, 640), new Image { Sprite = frameSprite, Type = ImageType.Sliced });
         board.container = frame.RectTransform;
 
-        board.bg = UIBuild.Centred("bg", frame.Transform, new Vector2(800, 450), new Vector2(0, 60)).AddComponent<RawImage>();
-        board.bg.RaycastTarget = false;
-        board.txtInfo = UIBuild.Centred("txtInfo", frame.Transform, new Vector2(800, 110), new Vector2(0, -230)).AddComponent<RawImage>();
-        board.txtInfo.RaycastTarget = false;
-        var close = PopUpBuild.Button("close", frame.Transform, "Textures/UI/Dialog/button_close", new Vector2(420, 300), board, nameof(board.Close));
-        board.animDisables = new Graphic?[] { close };
+        board.bg = SceneKit.Rect(frame.Transform, "bg", new Vector2(0, 60), new Vector2(800, 450)).SceneObject.AddComponent(new RawImage { RaycastTarget = false });
+        board.txtInfo = SceneKit.Rect(frame.Transform, "txtInfo", new Vector2(0, -230), new Vector2(800, 110)).SceneObject.AddComponent(new RawImage { RaycastTarget = false });
+        var close = SceneKit.Button(frame.Transform, "close", "Textures/UI/Dialog/button_close", new Vector2(420, 300), board, nameof(board.Close));
+        board.animDisables = new Graphic?[] { close.SceneObject.GetComponent<Image>() };
         return root;
     }
 }

@@ -5,8 +5,12 @@ namespace Desktop;
 
 public static class Program
 {
+    /// <summary>Names the preference and data folders; saved progress lives there, so it never changes.</summary>
+    public const string ProductName = "GlimmerGala";
+
     public static int Main(string[] args)
     {
+        Application.ProductName = ProductName;
         var options = Options.Parse(args);
         if (options.Error != null)
         {

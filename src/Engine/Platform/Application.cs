@@ -21,24 +21,31 @@ public static class Application
     /// <summary>The read-only data folder.</summary>
     public static string DataPath => Path.Combine(ContentRoot, "Data");
 
-    /// <summary>Where the game writes its files ($XDG_DATA_HOME/GlimmerGala).</summary>
+    /// <summary>Where the game writes its files ($XDG_DATA_HOME/<see cref="ProductName"/> unless set).</summary>
     public static string PersistentDataPath
     {
         get
         {
-            if (persistentDataPath == null)
-            {
-                var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-                var root = string.IsNullOrEmpty(xdg) ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share") : xdg;
-                persistentDataPath = Path.Combine(root, ProductName);
-            }
-            Directory.CreateDirectory(persistentDataPath);
-            return persistentDataPath;
+            var path = persistentDataPath ?? DefaultPersistentDataPath();
+            Directory.CreateDirectory(path);
+            return path;
         }
         set => persistentDataPath = value;
     }
 
-    public const string ProductName = "GlimmerGala";
+    /// <summary>The default data folder, named after the product.</summary>
+    public static string DefaultPersistentDataPath()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var root = string.IsNullOrEmpty(xdg) ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share") : xdg;
+        return Path.Combine(root, ProductName);
+    }
+
+    /// <summary>The engine's name for a program that gave none.</summary>
+    public const string DefaultProductName = "UnnamedGame";
+
+    /// <summary>Names the preference and data folders; the program sets it at start-up, before they are used.</summary>
+    public static string ProductName { get; set; } = DefaultProductName;
 
     /// <summary>The platform's name as the game may show it.</summary>
     public static string Platform => OperatingSystem.IsLinux() ? "Linux" : OperatingSystem.IsWindows() ? "Windows" : OperatingSystem.IsMacOS() ? "macOS" : "Desktop";

@@ -15,14 +15,14 @@ public static class Preferences
     static bool loaded;
     static bool dirty;
 
-    /// <summary>The JSON file ($XDG_CONFIG_HOME/GlimmerGala/preferences.json unless set; null keeps them in memory only).</summary>
+    /// <summary>The JSON file ($XDG_CONFIG_HOME/<see cref="Application.ProductName"/>/preferences.json unless set; null keeps them in memory only).</summary>
     public static string? FilePath
     {
         get => filePath;
         set { filePath = value; loaded = false; values.Clear(); dirty = false; }
     }
 
-    /// <summary>The default file location.</summary>
+    /// <summary>The default file location, in a folder named after the product.</summary>
     public static string DefaultFilePath()
     {
         var xdg = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");

@@ -56,4 +56,18 @@ public class PlatformTests : IDisposable
         Assert.True(Application.QuitRequested);
         Assert.Equal(1, announced);
     }
+
+    [Fact]
+    public void The_engine_names_no_game_and_the_user_folders_follow_the_name_the_program_gives()
+    {
+        Assert.Equal(Application.DefaultProductName, Application.ProductName);
+        Assert.DoesNotContain("Glimmer", Application.ProductName, StringComparison.OrdinalIgnoreCase);
+        try
+        {
+            Application.ProductName = "GlimmerGala";
+            Assert.EndsWith(Path.DirectorySeparatorChar + Path.Combine("GlimmerGala", "preferences.json"), Preferences.DefaultFilePath());
+            Assert.Equal("GlimmerGala", Path.GetFileName(Application.DefaultPersistentDataPath()));
+        }
+        finally { Application.ProductName = Application.DefaultProductName; }
+    }
 }

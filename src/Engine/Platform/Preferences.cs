@@ -121,7 +121,9 @@ public static class Preferences
         catch (Exception e)
         {
             // Keep the damaged file for a person to look at; play on with defaults.
+#pragma warning disable RS0030 // the name says when the file was set aside, for a person to find; nothing times by it
             var aside = filePath + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+#pragma warning restore RS0030
             Log.Warn($"Preferences: {filePath} is damaged ({e.Message}); kept as {Path.GetFileName(aside)}, using defaults");
             values.Clear();
             try { File.Move(filePath, aside, overwrite: true); } catch (Exception me) { Log.Warn($"Preferences: could not move the damaged file aside: {me.Message}"); }

@@ -220,7 +220,7 @@ public abstract class GamePageManager : BasePageManager
         int index = 0;
         if (sounds.Length > 1)
         {
-            do index = Random.Shared.Next(0, sounds.Length);
+            do index = RandomSource.Range(0, sounds.Length);
             while (index == m_soundIndex);
         }
         m_soundIndex = index;

@@ -117,6 +117,8 @@ public static class Host
         RandomSource.Reset();
         Input.Reset();
         Application.Reset();
+        HostPlatform.Reset();
+        JavaBridge.Reset();
         Preferences.Reset();
         TweenRunner.Reset();
         PhysicsWorld.Reset();

@@ -155,6 +155,9 @@ internal static class MessageDispatch
         if (!received && requireReceiver) Log.Error($"SendMessage {method} has no receiver on {o.Name}");
     }
 
+    /// <summary>Sends to an active object; false when nothing received it.</summary>
+    internal static bool TrySend(SceneObject o, string method, object? arg) => !o.IsDestroyed && o.ActiveInHierarchy && SendTo(o, method, arg);
+
     static bool SendTo(SceneObject o, string method, object? arg)
     {
         var list = scratch ??= new List<Component>();

@@ -31,29 +31,14 @@ public sealed class GlobalManager : Behaviour
     bool m_timeStopped;
 
     /// <summary>The registered global manager; made with its object when there is none.</summary>
-    public static GlobalManager Instance
-    {
-        get
-        {
-            if (m_instance.Alive()) return m_instance!;
-            return new SceneObject(ObjectName).AddComponent<GlobalManager>();
-        }
-    }
+    public static GlobalManager Instance => PlatformService.Get(m_instance, ObjectName);
 
     internal static void ResetState() => m_instance = null;
 
     protected override void OnCreate()
     {
-        // 1.
-        if (m_instance.Alive() && m_instance != this)
-        {
-            SceneObject.Destroy(SceneObject);
-            return;
-        }
-        // 2.
-        SceneObject.Name = ObjectName;
-        m_instance = this;
-        SceneObject.KeepAcrossScenes();
+        // 1.-2.
+        if (!PlatformService.Claim(this, ref m_instance, ObjectName)) return;
         // 3.
         Time.TargetFrameRate = frameRate;
         Input.MultiTouchEnabled = multiTouchEnabled;

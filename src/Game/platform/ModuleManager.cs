@@ -8,26 +8,14 @@ public sealed class ModuleManager : Behaviour
     static ModuleManager? m_instance;
 
     /// <summary>The registered module manager; made with its object "[ModuleManager]" when there is none.</summary>
-    public static ModuleManager Instance
-    {
-        get
-        {
-            if (m_instance.Alive()) return m_instance!;
-            return new SceneObject("[ModuleManager]").AddComponent<ModuleManager>();
-        }
-    }
+    public static ModuleManager Instance => PlatformService.Get(m_instance, "[ModuleManager]");
 
     internal static void ResetState() => m_instance = null;
 
     protected override void OnCreate()
     {
-        if (m_instance.Alive() && m_instance != this)
-        {
-            SceneObject.Destroy(SceneObject);
-            return;
-        }
-        m_instance = this;
-        SceneObject.KeepAcrossScenes();
+        // The object keeps its name.
+        PlatformService.Claim(this, ref m_instance, null);
     }
 
     public void EnterModule(string moduleName, bool isShowAds) { }

@@ -52,29 +52,14 @@ public sealed class PluginManager : Behaviour
     public Action<bool>? OnPermissionAction;
 
     /// <summary>The registered hub; made with its object when there is none.</summary>
-    public static PluginManager Instance
-    {
-        get
-        {
-            if (m_instance.Alive()) return m_instance!;
-            return new SceneObject(ObjectName).AddComponent<PluginManager>();
-        }
-    }
+    public static PluginManager Instance => PlatformService.Get(m_instance, ObjectName);
 
     internal static void ResetState() => m_instance = null;
 
     protected override void OnCreate()
     {
-        // 1.
-        if (m_instance.Alive() && m_instance != this)
-        {
-            SceneObject.Destroy(SceneObject);
-            return;
-        }
-        // 2.
-        SceneObject.Name = ObjectName;
-        m_instance = this;
-        SceneObject.KeepAcrossScenes();
+        // 1.-2.
+        if (!PlatformService.Claim(this, ref m_instance, ObjectName)) return;
         // 3.
         StartSequence(CheckIfBannerCanShow());
         // 4.

@@ -29,10 +29,10 @@ static class FlowStage
     /// <summary>Scenes loaded so far, by name, in order.</summary>
     public static readonly List<string> loaded = new();
 
-    public static void RegisterRoad()
+    public static void RegisterRoad(bool dialogs = true)
     {
         CoreFlowTemplates.Register();
-        PopUpTemplates.Register();
+        if (dialogs) PopUpTemplates.Register();
         LoadingPageScene.Register();
         loaded.Clear();
         SceneManager.SceneLoaded += (scene, _) => loaded.Add(scene.Name);

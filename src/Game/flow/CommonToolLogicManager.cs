@@ -53,18 +53,18 @@ public partial class CommonToolLogicManager : Behaviour
     /// <summary>Fades the sprite of the tool's current target by <paramref name="delta"/> per call.</summary>
     public void HandleSprite(CollisionTriggerTool tool, SpriteRenderer target, Action doneCallback, float delta, bool destoryCollider, bool showProgress)
     {
-        var current = tool != null ? tool.currentCollider : null;
-        if (current == null || !target.Alive())
+        if (CurrentTarget(tool, nameof(HandleSprite)) is not { } current) return;
+        if (!target.Alive())
         {
-            Log.Warn("CommonToolLogicManager.HandleSprite: no current target or no sprite; nothing done");
+            Log.Warn("CommonToolLogicManager.HandleSprite: no sprite to fade; nothing done");
             return;
         }
         // 1
-        var toolHandle = Handle(tool!.SceneObject, out bool firstUse);
+        var toolHandle = Handle(tool.SceneObject, out bool firstUse);
         var targetHandle = TargetHandle(target.SceneObject);
         targetHandle.userFloat -= delta;
         // 2
-        HideTips(current.SceneObject);
+        HideTips(current);
         // 3
         toolHandle.userFloat += delta;
         if (showProgress) ReportProgress(tool.SceneObject.Name, toolHandle.userFloat / (tool.totalColliderCount * ShareOfTarget));
@@ -89,13 +89,8 @@ public partial class CommonToolLogicManager : Behaviour
     /// <summary>Erases the armature slot of the collision tool's current target.</summary>
     public void HandleEraseSlot(CollisionTriggerTool tool, Action? doneCallback, float delta, bool destoryCollider, bool showProgress)
     {
-        var current = tool != null ? tool.currentCollider : null;
-        if (current == null)
-        {
-            Log.Warn("CommonToolLogicManager.HandleEraseSlot: the tool has no current target; nothing done");
-            return;
-        }
-        HandleEraseSlot(tool!.SceneObject, current.SceneObject, doneCallback, delta, destoryCollider, showProgress);
+        if (CurrentTarget(tool, nameof(HandleEraseSlot)) is { } current)
+            HandleEraseSlot(tool.SceneObject, current, doneCallback, delta, destoryCollider, showProgress);
     }
 
     /// <summary>Erases the armature slot that holds the target (the slot on its parent) by <paramref name="delta"/> per call.</summary>
@@ -136,13 +131,8 @@ public partial class CommonToolLogicManager : Behaviour
     /// <summary>Reveals the armature slot of the collision tool's current target.</summary>
     public void HandleDisplaySlot(CollisionTriggerTool tool, Action? doneCallback, float delta, bool destoryCollider, bool showProgress)
     {
-        var current = tool != null ? tool.currentCollider : null;
-        if (current == null)
-        {
-            Log.Warn("CommonToolLogicManager.HandleDisplaySlot: the tool has no current target; nothing done");
-            return;
-        }
-        HandleDisplaySlot(tool!.SceneObject, current.SceneObject, doneCallback, delta, destoryCollider, showProgress);
+        if (CurrentTarget(tool, nameof(HandleDisplaySlot)) is { } current)
+            HandleDisplaySlot(tool.SceneObject, current, doneCallback, delta, destoryCollider, showProgress);
     }
 
     /// <summary>Reveals the armature slot that holds the target (the slot on its parent) by <paramref name="delta"/> per call.</summary>
@@ -213,6 +203,15 @@ public partial class CommonToolLogicManager : Behaviour
         if (e != Ease.Unset) tween.SetEase(e);
         if (callBack != null) tween.OnComplete(callBack);
         return tween;
+    }
+
+    /// <summary>The object of the tool's current target; none (and a warning) without one.</summary>
+    static SceneObject? CurrentTarget(CollisionTriggerTool? tool, string what)
+    {
+        var current = tool.Alive() ? tool!.currentCollider : null;
+        if (current.Alive()) return current!.SceneObject;
+        Log.Warn($"CommonToolLogicManager.{what}: the tool has no current target; nothing done");
+        return null;
     }
 
     /// <summary>Finds the slot on the target's parent and what kind of tool this is; false (and a warning) when either is missing.</summary>

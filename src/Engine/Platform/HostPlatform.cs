@@ -18,7 +18,9 @@ public static class HostPlatform
     public static bool IsPhone => Kind is PlatformKind.Android or PlatformKind.IPhone;
 
     /// <summary>The local date and time, for names that carry it (saved pictures). Not a game clock.</summary>
+#pragma warning disable RS0030 // a date for names a person reads (saved pictures); nothing times by it
     public static DateTime LocalNow => localClock?.Invoke() ?? DateTime.Now;
+#pragma warning restore RS0030
 
     /// <summary>Replaces the local date and time (tests); null goes back to the computer's clock.</summary>
     public static void SetLocalClock(Func<DateTime>? clock) => localClock = clock;

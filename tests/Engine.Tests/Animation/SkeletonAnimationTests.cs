@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Animation;
+using Game.Scenes;
 using Testing;
 
 namespace Engine.Tests.Animation;
@@ -150,9 +151,7 @@ public class SkeletonAnimationTests : IDisposable
         SkeletonAnimation s = null!;
         host.LoadScene(_ =>
         {
-            var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-            cam.Transform.Position = new Vector3(0, 0, -10);
-            cam.AddComponent<Camera>();
+            SceneKit.Camera();
             s = Character();
             s.SortingOrder = 3;
         });

@@ -1,5 +1,6 @@
 using Engine.Animation;
 using Engine.UI;
+using Game.Scenes;
 using Testing;
 
 namespace Engine.Tests.Animation;
@@ -16,10 +17,7 @@ public class SkeletonGraphicTests : IDisposable
         SkeletonGraphic g = null!;
         host.LoadScene(_ =>
         {
-            var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
-            cam.Transform.Position = new System.Numerics.Vector3(0, 0, -10);
-            var canvas = SceneObject.CreateUI("Canvas").AddComponent<Canvas>();
-            canvas.WorldCamera = cam;
+            var canvas = SceneKit.Canvas("Canvas", camera: SceneKit.Camera(), scaler: false);
             g = SceneObject.CreateUI("logo", canvas.Transform).AddComponent<SkeletonGraphic>();
             g.SkeletonData = data;
         });

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Scenes;
 using Testing;
 
 namespace Engine.Tests.Particles;
@@ -230,9 +231,7 @@ public class ParticleSystemTests : IDisposable
     [Fact]
     public void A_playing_system_draws_all_its_particles_in_one_call_with_its_picture()
     {
-        var cam = new SceneObject("camera");
-        cam.Transform.Position = new Vector3(0, 0, -10);
-        cam.AddComponent<Camera>();
+        SceneKit.Camera();
         var picture = new Texture2D(4, 4);
         var ps = System(p => { p.Bursts = new[] { new ParticleBurst(0, 7) }; p.Texture = picture; p.SortingOrder = 3; });
         host.Step();
@@ -255,14 +254,8 @@ public class ParticleSystemTests : IDisposable
     [Fact]
     public void Under_a_ui_canvas_a_system_moves_in_canvas_pixels_and_sorts_against_the_canvas()
     {
-        var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        cam.Transform.Position = new Vector3(0, 0, -10);
-        var camera = cam.AddComponent<Camera>();
-        var canvas = SceneObject.CreateUI("Canvas").AddComponent<Engine.UI.Canvas>();
-        canvas.WorldCamera = camera;
-        var panel = SceneObject.CreateUI("panel", canvas.Transform);
-        panel.RectTransform!.SizeDelta = new Vector2(300, 300);
-        panel.AddComponent<Engine.UI.Image>();
+        var canvas = SceneKit.Canvas("Canvas", camera: SceneKit.Camera(), scaler: false);
+        var panel = SceneKit.Picture(canvas.Transform, "panel", Vector2.Zero, new Vector2(300, 300), new Engine.UI.Image()).SceneObject;
         var ps = System(p =>
         {
             p.Bursts = new[] { new ParticleBurst(0, 1) };

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Scenes;
 using Testing;
 
 namespace Engine.Tests.Physics;
@@ -54,9 +55,7 @@ public class PointerTests : IDisposable
     [Fact]
     public void The_pointer_is_placed_in_the_world_through_the_main_camera()
     {
-        var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        cam.Transform.Position = new Vector3(2, 0, -10);
-        cam.AddComponent<Camera>();
+        SceneKit.Camera().Transform.Position = new Vector3(2, 0, -10);
         var s = Sprite("s");
         host.Click(Middle);
         Assert.Empty(s.Lines);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.UI;
+using Game.Scenes;
 using Testing;
 
 namespace Engine.Tests.UI;
@@ -13,11 +14,8 @@ public class CanvasDrawTests : IDisposable
 
     Canvas CameraCanvas()
     {
-        var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
-        cam.Transform.Position = new Vector3(0, 0, -10);
-        cam.BackgroundColor = Color.Black;
         var canvas = UiScene.Canvas();
-        canvas.WorldCamera = cam;
+        canvas.WorldCamera = SceneKit.Camera(Color.Black);
         return canvas;
     }
 

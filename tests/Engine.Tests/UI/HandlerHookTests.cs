@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.UI;
+using Game.Scenes;
 using Testing;
 
 namespace Engine.Tests.UI;
@@ -102,10 +103,8 @@ public class HandlerHookTests : IDisposable
     [Fact]
     public void A_custom_graphic_draws_the_vertices_it_fills_or_a_mesh_handed_to_its_canvas_renderer()
     {
-        var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
-        cam.Transform.Position = new Vector3(0, 0, -10);
         var canvas = UiScene.Canvas();
-        canvas.WorldCamera = cam;
+        canvas.WorldCamera = SceneKit.Camera();
         var o = SceneObject.CreateUI("tri", canvas.Transform);
         o.RectTransform!.SizeDelta = new Vector2(100, 100);
         var tri = o.AddComponent<Triangle>();
@@ -141,10 +140,8 @@ public class HandlerHookTests : IDisposable
     [Fact]
     public void An_overridden_rebuild_is_the_only_geometry_step_of_a_dirty_graphic()
     {
-        var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
-        cam.Transform.Position = new Vector3(0, 0, -10);
         var canvas = UiScene.Canvas();
-        canvas.WorldCamera = cam;
+        canvas.WorldCamera = SceneKit.Camera();
         var g = SceneObject.CreateUI("particles", canvas.Transform).AddComponent<MeshGraphic>();
         g.Mesh.Vertices = new[] { Vector3.Zero, Vector3.UnitY, Vector3.UnitX };
         g.Mesh.Triangles = new[] { 0, 1, 2 };

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.UI;
+using Game.Scenes;
 using Testing;
 
 namespace Engine.Tests.UI;
@@ -66,7 +67,7 @@ public class LayoutTests : IDisposable
     public void A_horizontal_group_places_controlled_children_left_to_right_with_padding_and_spacing()
     {
         var canvas = UiScene.Canvas();
-        var row = UiScene.Rect(canvas.Transform, "row", new Vector2(400, 100));
+        var row = SceneKit.Rect(canvas.Transform, "row", Vector2.Zero, new Vector2(400, 100));
         var g = row.SceneObject.AddComponent<HorizontalLayoutGroup>();
         g.Padding = new RectOffset(10, 10, 5, 5);
         g.Spacing = 20;
@@ -74,7 +75,7 @@ public class LayoutTests : IDisposable
         var kids = new RectTransform[3];
         for (int i = 0; i < 3; i++)
         {
-            kids[i] = UiScene.Rect(row, "k" + i, Vector2.Zero);
+            kids[i] = SceneKit.Rect(row, "k" + i, Vector2.Zero, Vector2.Zero);
             var le = kids[i].SceneObject.AddComponent<LayoutElement>();
             le.PreferredWidth = 50 + 10 * i;
         }
@@ -96,16 +97,16 @@ public class LayoutTests : IDisposable
     public void A_vertical_group_with_a_size_fitter_grows_to_its_children_and_follows_a_new_child()
     {
         var canvas = UiScene.Canvas();
-        var list = UiScene.Rect(canvas.Transform, "list", new Vector2(200, 10));
+        var list = SceneKit.Rect(canvas.Transform, "list", Vector2.Zero, new Vector2(200, 10));
         list.Pivot = new Vector2(0.5f, 1f);
         var g = list.SceneObject.AddComponent<VerticalLayoutGroup>();
         g.Spacing = 10;
         list.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
-        for (int i = 0; i < 3; i++) UiScene.Rect(list, "row" + i, Vector2.Zero).SceneObject.AddComponent<LayoutElement>().PreferredHeight = 40;
+        for (int i = 0; i < 3; i++) SceneKit.Rect(list, "row" + i, Vector2.Zero, Vector2.Zero).SceneObject.AddComponent<LayoutElement>().PreferredHeight = 40;
         host.Step();
         Assert.Equal(3 * 40 + 2 * 10, list.Size.Y, 3);
 
-        UiScene.Rect(list, "row3", Vector2.Zero).SceneObject.AddComponent<LayoutElement>().PreferredHeight = 40;
+        SceneKit.Rect(list, "row3", Vector2.Zero, Vector2.Zero).SceneObject.AddComponent<LayoutElement>().PreferredHeight = 40;
         host.Step();
         Assert.Equal(4 * 40 + 3 * 10, list.Size.Y, 3);
 
@@ -122,7 +123,7 @@ public class LayoutTests : IDisposable
     public void A_grid_fills_its_cells_from_the_start_corner_along_the_start_axis(GridLayoutGroup.Corner corner, GridLayoutGroup.Axis axis, int index, int column, int row)
     {
         var canvas = UiScene.Canvas();
-        var grid = UiScene.Rect(canvas.Transform, "grid", new Vector2(200, 200));
+        var grid = SceneKit.Rect(canvas.Transform, "grid", Vector2.Zero, new Vector2(200, 200));
         var g = grid.SceneObject.AddComponent<GridLayoutGroup>();
         g.CellSize = new Vector2(100, 100);
         g.StartCorner = corner;
@@ -130,7 +131,7 @@ public class LayoutTests : IDisposable
         g.ConstraintMode = GridLayoutGroup.Constraint.FixedColumnCount;
         g.ConstraintCount = 2;
         var kids = new RectTransform[5];
-        for (int i = 0; i < 5; i++) kids[i] = UiScene.Rect(grid, "cell" + i, Vector2.Zero);
+        for (int i = 0; i < 5; i++) kids[i] = SceneKit.Rect(grid, "cell" + i, Vector2.Zero, Vector2.Zero);
         host.Step();
 
         // Five cells in two columns make three rows; the grid's top-left is (-100, 100) from its centre.
@@ -158,8 +159,8 @@ public class LayoutTests : IDisposable
     public void An_aspect_fitter_fits_a_raw_image_inside_its_parent()
     {
         var canvas = UiScene.Canvas();
-        var frame = UiScene.Rect(canvas.Transform, "frame", new Vector2(400, 300));
-        var pic = UiScene.Rect(frame, "pic", Vector2.Zero);
+        var frame = SceneKit.Rect(canvas.Transform, "frame", Vector2.Zero, new Vector2(400, 300));
+        var pic = SceneKit.Rect(frame, "pic", Vector2.Zero, Vector2.Zero);
         pic.SceneObject.AddComponent<RawImage>();
         var fit = pic.SceneObject.AddComponent<AspectRatioFitter>();
         fit.AspectRatio = 2f;

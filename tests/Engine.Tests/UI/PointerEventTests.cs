@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.UI;
+using Game.Scenes;
 using Testing;
 
 namespace Engine.Tests.UI;
@@ -36,7 +37,7 @@ public class PointerEventTests : IDisposable
     {
         var canvas = UiScene.Canvas();
         var below = UiScene.Image(canvas.Transform, "below", Centre, new Vector2(200, 200)).SceneObject.AddComponent<Recorder>();
-        var holder = UiScene.Rect(canvas.Transform, "holder", new Vector2(1024, 768));
+        var holder = SceneKit.Rect(canvas.Transform, "holder", Vector2.Zero, new Vector2(1024, 768));
         var aboveImage = UiScene.Image(holder, "above", Centre, new Vector2(100, 100));
         var above = aboveImage.SceneObject.AddComponent<Recorder>();
         switch (why)
@@ -57,7 +58,7 @@ public class PointerEventTests : IDisposable
     public void A_group_that_ignores_its_parents_takes_hits_under_a_group_that_blocks_none()
     {
         var canvas = UiScene.Canvas();
-        var holder = UiScene.Rect(canvas.Transform, "holder", new Vector2(1024, 768));
+        var holder = SceneKit.Rect(canvas.Transform, "holder", Vector2.Zero, new Vector2(1024, 768));
         holder.SceneObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         var image = UiScene.Image(holder, "image", Centre, new Vector2(100, 100));
         var own = image.SceneObject.AddComponent<CanvasGroup>();
@@ -206,7 +207,7 @@ public class PointerEventTests : IDisposable
     [Fact]
     public void Through_a_camera_the_canvas_follows_the_camera_and_hits_map_at_one_hundredth_of_a_unit_per_pixel()
     {
-        var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        var cam = SceneKit.Camera();
         cam.Transform.Position = new Vector3(3, 1, -10);
         var canvas = UiScene.Canvas();
         canvas.WorldCamera = cam;

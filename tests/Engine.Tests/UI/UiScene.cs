@@ -1,35 +1,21 @@
 using System.Numerics;
 using Engine.UI;
+using Game.Scenes;
 
 namespace Engine.Tests.UI;
 
-/// <summary>The smallest UI scenes: an event system and a camera-less canvas, where screen pixels are world units.</summary>
+/// <summary>The smallest UI scenes, made with the scene kit: an event system and a camera-less canvas, where screen pixels are world units.</summary>
 static class UiScene
 {
     public static Canvas Canvas(string name = "Canvas", int order = 0)
     {
-        if (EventSystem.Current == null) new SceneObject("EventSystem").AddComponent<EventSystem>();
-        var c = SceneObject.CreateUI(name).AddComponent<Canvas>();
-        c.SortingOrder = order;
-        return c;
+        SceneKit.EventSystem();
+        return SceneKit.Canvas(name, order: order, scaler: false);
     }
 
     /// <summary>An image centred at a screen point (the canvas centre is 512, 384).</summary>
-    public static Image Image(Transform parent, string name, Vector2 screenCentre, Vector2 size)
-    {
-        var o = SceneObject.CreateUI(name, parent);
-        var rt = o.RectTransform!;
-        rt.SizeDelta = size;
-        rt.AnchoredPosition = screenCentre - new Vector2(512, 384);
-        return o.AddComponent<Image>();
-    }
-
-    public static RectTransform Rect(Transform parent, string name, Vector2 size)
-    {
-        var rt = SceneObject.CreateUI(name, parent).RectTransform!;
-        rt.SizeDelta = size;
-        return rt;
-    }
+    public static Image Image(Transform parent, string name, Vector2 screenCentre, Vector2 size) =>
+        SceneKit.Picture(parent, name, screenCentre - new Vector2(512, 384), size, new Image());
 }
 
 /// <summary>Records the pointer events its object receives, in order.</summary>

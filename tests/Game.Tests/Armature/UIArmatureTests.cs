@@ -2,6 +2,7 @@ using System.Numerics;
 using Bone2D;
 using Engine;
 using Engine.UI;
+using Game.Scenes;
 using Testing;
 
 namespace Game.Tests.ArmatureRuntime;
@@ -14,7 +15,7 @@ public class UIArmatureTests : IDisposable
     public UIArmatureTests()
     {
         host.LoadScene(_ => { });
-        var canvas = SceneObject.CreateUI("Canvas").AddComponent<Canvas>();
+        var canvas = SceneKit.Canvas("Canvas");
         armature = ArmatureBuilder.Build(TestArmatures.Data(), canvas.Transform, ui: true);
         host.Step(2);
     }

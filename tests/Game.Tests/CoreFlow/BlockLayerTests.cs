@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Scenes;
 using Game.TemplateBuilders;
 using Game.Core;
 using Testing;
@@ -96,10 +97,8 @@ public class BlockLayerTests : IDisposable
     public void The_BlockLayer2_template_takes_the_pointer_anywhere_until_it_is_removed()
     {
         CoreFlowTemplates.Register();
-        var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        cam.Transform.Position = new Vector3(0, 0, -10);
-        cam.AddComponent<Camera>();
-        new SceneObject("EventSystem").AddComponent<EventSystem>();
+        SceneKit.Camera();
+        SceneKit.EventSystem();
         host.PointerMove(new Vector2(30, 700));
         host.Step();
         Assert.False(InputUtil.CheckMouseOnUI());

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game.Core;
+using Game.Scenes;
 using Testing;
 
 namespace Game.Tests.CoreFlow;
@@ -17,15 +18,10 @@ public class InputUtilTests : IDisposable
     /// <summary>A camera, an event system and a 100 × 100 button in the middle of the screen.</summary>
     void ButtonScene(bool eventSystem = true) => host.LoadScene(_ =>
     {
-        var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        cam.Transform.Position = new Vector3(0, 0, -10);
-        cam.AddComponent<Camera>();
-        if (eventSystem) new SceneObject("EventSystem").AddComponent<EventSystem>();
-        var canvas = SceneObject.CreateUI("Canvas");
-        canvas.AddComponent<Canvas>();
-        var button = SceneObject.CreateUI("button", canvas.Transform);
-        button.RectTransform!.SizeDelta = new Vector2(100, 100);
-        button.AddComponent<Image>();
+        SceneKit.Camera();
+        if (eventSystem) SceneKit.EventSystem();
+        var canvas = SceneKit.Canvas("Canvas");
+        SceneKit.Picture(canvas.Transform, "button", Vector2.Zero, new Vector2(100, 100), new Image());
     });
 
     void Fingers(params Vector2[] positions)

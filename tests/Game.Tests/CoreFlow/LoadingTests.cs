@@ -43,14 +43,9 @@ public class LoadingTests : IDisposable
     /// <summary>A camera, an event system and, unless told otherwise, a UI root tagged "Canvas".</summary>
     static void Stage(bool withCanvas)
     {
-        var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        cam.Transform.Position = new Vector3(0, 0, -10);
-        cam.AddComponent<Camera>();
-        new SceneObject("EventSystem").AddComponent<EventSystem>();
-        if (!withCanvas) return;
-        var canvas = SceneObject.CreateUI("Canvas");
-        canvas.Tag = "Canvas";
-        canvas.AddComponent<Canvas>();
+        SceneKit.Camera();
+        if (withCanvas) SceneKit.UIRoot();
+        else SceneKit.EventSystem();
     }
 
     Loading Create(string scene, float delay)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game.Core;
+using Game.Scenes;
 using Testing;
 using static Game.Core.DyIcons;
 
@@ -82,7 +83,7 @@ public class DyIconsTests : IDisposable
     [Fact]
     public void A_given_parent_holds_the_list()
     {
-        var bar = WidgetScene.Rect(canvas.Transform, "SecondIcons", new Vector2(100, 0), new Vector2(10, 10));
+        var bar = SceneKit.Rect(canvas.Transform, "SecondIcons", new Vector2(100, 0), new Vector2(10, 10));
         bar.LocalScale = new Vector3(2, 2, 1);
         var list = CreateIcons(new DyIconsConfig { cachedSprites = Cached() }, bar)!;
         Assert.Same(bar, list.Transform.Parent);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game.Core;
+using Game.Scenes;
 using Testing;
 using static Game.Tests.CoreWidgets.WidgetScene;
 
@@ -20,7 +21,7 @@ public class PageIndicatorTests : IDisposable
 
     PageIndicator Indicator(bool interactive = true)
     {
-        var rt = Rect(canvas.Transform, "Indicator", new Vector2(0, -150), new Vector2(200, 20));
+        var rt = SceneKit.Rect(canvas.Transform, "Indicator", new Vector2(0, -150), new Vector2(200, 20));
         var indicator = rt.SceneObject.AddComponent<PageIndicator>();
         indicator.defaultState = dot;
         indicator.selectedState = lit;
@@ -142,7 +143,7 @@ public class EventTriggerListenerTests : IDisposable
     [Fact]
     public void Pointer_notifications_reach_the_callbacks_with_the_listeners_own_object()
     {
-        var target = Rect(canvas.Transform, "Target", Vector2.Zero, new Vector2(100, 100)).SceneObject;
+        var target = SceneKit.Rect(canvas.Transform, "Target", Vector2.Zero, new Vector2(100, 100)).SceneObject;
         target.AddComponent<Image>();
         var listener = EventTriggerListener.Get(target);
         Assert.Same(listener, EventTriggerListener.Get(target));

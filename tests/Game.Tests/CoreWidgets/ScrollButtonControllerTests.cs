@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game.Core;
+using Game.Scenes;
 using Game.Tests.Core;
 using Testing;
 using static Game.Core.ScrollButtonController;
@@ -21,11 +22,11 @@ public class ScrollButtonControllerTests : IDisposable
         host.LoadScene(_ =>
         {
             canvas = WidgetScene.Canvas();
-            var view = Rect(canvas.Transform, "Scroll", Vector2.Zero, new Vector2(200, 200));
+            var view = SceneKit.Rect(canvas.Transform, "Scroll", Vector2.Zero, new Vector2(200, 200));
             scroll = view.SceneObject.AddComponent<ScrollRect>();
             // Unrestricted, so a position past the end stays where the button put it.
             scroll.Movement = ScrollRect.MovementType.Unrestricted;
-            scroll.Content = Rect(view, "Content", Vector2.Zero, new Vector2(1200, 1200));
+            scroll.Content = SceneKit.Rect(view, "Content", Vector2.Zero, new Vector2(1200, 1200));
         });
         host.Step();
     }
@@ -38,7 +39,7 @@ public class ScrollButtonControllerTests : IDisposable
 
     ScrollButtonController Button(Direction direction, Vector2 at)
     {
-        var o = Rect(canvas.Transform, direction.ToString(), at, new Vector2(60, 60)).SceneObject;
+        var o = SceneKit.Rect(canvas.Transform, direction.ToString(), at, new Vector2(60, 60)).SceneObject;
         o.AddComponent<Image>();
         o.AddComponent<Button>();
         var controller = o.AddComponent<ScrollButtonController>();

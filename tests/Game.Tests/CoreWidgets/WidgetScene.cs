@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game.Core;
+using Game.Scenes;
 
 namespace Game.Tests.CoreWidgets;
 
@@ -15,25 +16,8 @@ static class WidgetScene
 
     public static Vector2 Screen(float x, float y) => new(512 + x, 384 + y);
 
-    public static Canvas Canvas()
-    {
-        var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        cam.Transform.Position = new Vector3(0, 0, -10);
-        var camera = cam.AddComponent<Camera>();
-        new SceneObject("EventSystem").AddComponent<EventSystem>();
-        var canvas = SceneObject.CreateUI("Canvas").AddComponent<Canvas>();
-        canvas.SceneObject.Tag = "Canvas";
-        canvas.WorldCamera = camera;
-        return canvas;
-    }
-
-    public static RectTransform Rect(Transform parent, string name, Vector2 anchored, Vector2 size)
-    {
-        var rt = SceneObject.CreateUI(name, parent).RectTransform!;
-        rt.SizeDelta = size;
-        rt.AnchoredPosition = anchored;
-        return rt;
-    }
+    /// <summary>The camera and the scene's UI root, as every page has them.</summary>
+    public static Canvas Canvas() => SceneKit.UIRoot(SceneKit.Camera());
 
     /// <summary>
     /// A 400x200 paged view centred on the canvas with pages of its own size side by side (or stacked), each placed so
@@ -41,16 +25,16 @@ static class WidgetScene
     /// </summary>
     public static PageView PagedView(Transform canvas, int pages, bool horizontal = true)
     {
-        var view = Rect(canvas, "PageView", Vector2.Zero, new Vector2(PageWidth, PageHeight));
+        var view = SceneKit.Rect(canvas, "PageView", Vector2.Zero, new Vector2(PageWidth, PageHeight));
         view.SceneObject.AddComponent<Image>().Color = new Color(1, 1, 1, 0.2f);
         var pv = view.SceneObject.AddComponent<PageView>();
         pv.Horizontal = horizontal;
         pv.Vertical = !horizontal;
-        var content = Rect(view, "Content", Vector2.Zero,
+        var content = SceneKit.Rect(view, "Content", Vector2.Zero,
             horizontal ? new Vector2(PageWidth * pages, PageHeight) : new Vector2(PageWidth, PageHeight * pages));
         for (int i = 0; i < pages; i++)
         {
-            var page = Rect(content, "Page" + i, Vector2.Zero, new Vector2(PageWidth, PageHeight));
+            var page = SceneKit.Rect(content, "Page" + i, Vector2.Zero, new Vector2(PageWidth, PageHeight));
             if (horizontal)
             {
                 page.AnchorMin = page.AnchorMax = new Vector2(0, 0.5f);

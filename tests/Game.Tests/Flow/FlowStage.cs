@@ -43,27 +43,15 @@ static class FlowStage
     /// <summary>A camera, an event system and the UI root "Canvas"; returns the UI root.</summary>
     public static SceneObject Stage(bool canvas = true)
     {
-        var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        cam.Transform.Position = new Vector3(0, 0, -10);
-        cam.AddComponent<Camera>();
-        new SceneObject("EventSystem").AddComponent<EventSystem>();
-        var root = SceneObject.CreateUI("Canvas");
-        if (!canvas) return root;
-        root.Tag = "Canvas";
-        root.AddComponent<Canvas>();
-        return root;
+        SceneKit.Camera();
+        if (canvas) return SceneKit.UIRoot().SceneObject;
+        SceneKit.EventSystem();
+        return SceneObject.CreateUI(SceneKit.UIRootName);
     }
 
     /// <summary>A short particle burst under the given name.</summary>
-    public static ParticleSystem Particle(string name)
-    {
-        var o = new SceneObject(name);
-        var p = o.AddComponent<ParticleSystem>();
-        p.PlayOnAwake = false;
-        p.Looping = false;
-        p.Duration = 0.5f;
-        return p;
-    }
+    public static ParticleSystem Particle(string name) =>
+        SceneKit.Particle(null, name, new ParticleSystem { PlayOnAwake = false, Looping = false, Duration = 0.5f });
 
     /// <summary>One-shot effects playing now, by their object's name.</summary>
     public static List<string> Playing()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Scenes;
 
 namespace Game.Tests.Interaction;
 
@@ -10,45 +11,16 @@ namespace Game.Tests.Interaction;
 /// </summary>
 static class InteractionScene
 {
-    public static Camera Camera()
-    {
-        var o = new SceneObject("Main Camera") { Tag = Engine.Camera.MainCameraTag };
-        o.Transform.Position = new Vector3(0, 0, -10);
-        return o.AddComponent<Camera>();
-    }
-
+    /// <summary>The event system and a canvas over the camera (canvas units are virtual pixels from the canvas centre).</summary>
     public static Canvas Canvas(Camera camera, string name = "Canvas")
     {
-        if (EventSystem.Current == null) new SceneObject("EventSystem").AddComponent<EventSystem>();
-        var canvas = SceneObject.CreateUI(name).AddComponent<Canvas>();
-        canvas.WorldCamera = camera;
-        return canvas;
+        SceneKit.EventSystem();
+        return SceneKit.Canvas(name, camera: camera);
     }
 
-    /// <summary>A UI rectangle at a canvas position (canvas units are virtual pixels from the canvas centre).</summary>
-    public static RectTransform Rect(Transform parent, string name, Vector2 anchored, Vector2 size)
-    {
-        var rt = SceneObject.CreateUI(name, parent).RectTransform!;
-        rt.SizeDelta = size;
-        rt.AnchoredPosition = anchored;
-        return rt;
-    }
-
-    /// <summary>An icon that takes pointer hits.</summary>
-    public static Image Icon(Transform parent, string name, Vector2 anchored, Vector2 size)
-    {
-        return Rect(parent, name, anchored, size).SceneObject.AddComponent<Image>();
-    }
-
-    /// <summary>A scene object with a box collider at a world point.</summary>
-    public static BoxCollider2D Box(string name, Vector3 position, Vector2 size, int layer = 0)
-    {
-        var o = new SceneObject(name) { Layer = layer };
-        o.Transform.Position = position;
-        var box = o.AddComponent<BoxCollider2D>();
-        box.Size = size;
-        return box;
-    }
+    /// <summary>A plain picture that takes pointer hits.</summary>
+    public static Image Icon(Transform parent, string name, Vector2 anchored, Vector2 size) =>
+        SceneKit.Picture(parent, name, anchored, size, new Image());
 
     /// <summary>The screen pixel of a world point, seen through the main camera.</summary>
     public static Vector2 Screen(Vector3 world)

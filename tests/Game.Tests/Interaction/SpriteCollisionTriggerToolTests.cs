@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Game.Core;
 using Game.Interaction;
+using Game.Scenes;
 using Testing;
 
 namespace Game.Tests.Interaction;
@@ -18,14 +19,14 @@ public class SpriteCollisionTriggerToolTests : IDisposable
     public SpriteCollisionTriggerToolTests()
     {
         host.LoadScene(_ => { });
-        InteractionScene.Camera();
+        SceneKit.Camera();
         var sprite = new SceneObject("Sponge");
         sprite.AddComponent<SpriteRenderer>();
         sprite.AddComponent<BoxCollider2D>().Size = new Vector2(1, 1);
         drag = sprite.AddComponent<SpriteDrag>();
         drag.dropRayCastMask = 1 << TargetLayer;
         tool = sprite.AddComponent<SpriteCollisionTriggerTool>();
-        target = InteractionScene.Box("Dirt", new Vector3(3, 0, 0), new Vector2(2, 2), TargetLayer);
+        target = SceneKit.Box("Dirt", new Vector3(3, 0, 0), new Vector2(2, 2), TargetLayer);
         tool.cols = new Collider2D[] { target };
         tool.onHover.AddListener(() => hovers++);
     }
@@ -86,7 +87,7 @@ public class SpriteCollisionTriggerToolTests : IDisposable
     [Fact]
     public void A_target_under_another_collider_gets_no_hover()
     {
-        InteractionScene.Box("Leaf", new Vector3(3, 0, -1), new Vector2(2, 2), TargetLayer);
+        SceneKit.Box("Leaf", new Vector3(3, 0, -1), new Vector2(2, 2), TargetLayer);
         host.Step();
         PickUp();
         CarryTo(3, 0);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Game.Core;
 using Game.Interaction;
+using Game.Scenes;
 using Testing;
 
 namespace Game.Tests.Interaction;
@@ -17,7 +18,7 @@ public class SpriteDragAddOnTests : IDisposable
     public SpriteDragAddOnTests()
     {
         host.LoadScene(_ => { });
-        InteractionScene.Camera();
+        SceneKit.Camera();
         var sprite = new SceneObject("Sprite");
         body = sprite.AddComponent<SpriteRenderer>();
         body.Sprite = normal;
@@ -47,7 +48,7 @@ public class SpriteDragAddOnTests : IDisposable
     public void A_tool_sprite_carried_against_its_zone_edge_stays_on_the_edge_and_reports_moves_only_while_it_moves()
     {
         var tool = drag.SceneObject.AddComponent<SpriteDragTool>();
-        tool.dragZone = InteractionScene.Box("Zone", new Vector3(0, 0, 1), new Vector2(4, 4)); // behind the sprite, so the press finds the sprite first
+        tool.dragZone = SceneKit.Box("Zone", new Vector3(0, 0, 1), new Vector2(4, 4)); // behind the sprite, so the press finds the sprite first
         int moves = 0;
         tool.onDragMove.AddListener(() => moves++);
         host.Step();

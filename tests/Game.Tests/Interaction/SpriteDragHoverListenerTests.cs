@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Interaction;
+using Game.Scenes;
 using Testing;
 
 namespace Game.Tests.Interaction;
@@ -14,14 +15,14 @@ public class SpriteDragHoverListenerTests : IDisposable
     public SpriteDragHoverListenerTests()
     {
         host.LoadScene(_ => { });
-        InteractionScene.Camera();
+        SceneKit.Camera();
     }
 
     public void Dispose() => host.Dispose();
 
     static Vector2 Screen(float x, float y) => new(512 + x * 100, 384 + y * 100);
 
-    static BoxCollider2D Target(string name, float x) => InteractionScene.Box(name, new Vector3(x, 2, 0), new Vector2(1, 1), TargetLayer);
+    static BoxCollider2D Target(string name, float x) => SceneKit.Box(name, new Vector3(x, 2, 0), new Vector2(1, 1), TargetLayer);
 
     static Transform Indicator(string name) => new SceneObject(name).Transform;
 

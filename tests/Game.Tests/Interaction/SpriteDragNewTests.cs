@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Interaction;
+using Game.Scenes;
 using Testing;
 
 namespace Game.Tests.Interaction;
@@ -14,7 +15,7 @@ public class SpriteDragNewTests : IDisposable
     public SpriteDragNewTests()
     {
         host.LoadScene(_ => { });
-        InteractionScene.Camera();
+        SceneKit.Camera();
         var sprite = new SceneObject("Sprite");
         sprite.AddComponent<SpriteRenderer>();
         sprite.AddComponent<BoxCollider2D>().Size = new Vector2(1, 1);

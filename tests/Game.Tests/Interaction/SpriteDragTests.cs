@@ -3,6 +3,7 @@ using Engine;
 using Engine.UI;
 using Game.Core;
 using Game.Interaction;
+using Game.Scenes;
 using Testing;
 using static Game.Interaction.SpriteDrag;
 
@@ -19,15 +20,15 @@ public class SpriteDragTests : IDisposable
     public SpriteDragTests()
     {
         host.LoadScene(_ => { });
-        InteractionScene.Camera();
+        SceneKit.Camera();
         var sprite = new SceneObject("Sprite");
         body = sprite.AddComponent<SpriteRenderer>();
         sprite.AddComponent<BoxCollider2D>().Size = new Vector2(1, 1);
         drag = sprite.AddComponent<SpriteDrag>();
         drag.sendHoverEvent = true;
         drag.dropRayCastMask = 1 << TargetLayer;
-        var near = InteractionScene.Box("Near", new Vector3(3, 1, 0), new Vector2(2, 2), TargetLayer);
-        var far = InteractionScene.Box("Far", new Vector3(3, 1, 5), new Vector2(2, 2), TargetLayer);
+        var near = SceneKit.Box("Near", new Vector3(3, 1, 0), new Vector2(2, 2), TargetLayer);
+        var far = SceneKit.Box("Far", new Vector3(3, 1, 5), new Vector2(2, 2), TargetLayer);
         log = MessageLog.On(drag, near, far);
     }
 
@@ -107,9 +108,9 @@ public class SpriteDragTests : IDisposable
     {
         switch (setUp)
         {
-            case "a collider on top": InteractionScene.Box("Cover", new Vector3(0, 0, -1), new Vector2(1, 1)); break;
+            case "a collider on top": SceneKit.Box("Cover", new Vector3(0, 0, -1), new Vector2(1, 1)); break;
             case "a collider on top, any hit counts":
-                InteractionScene.Box("Cover", new Vector3(0, 0, -1), new Vector2(1, 1));
+                SceneKit.Box("Cover", new Vector3(0, 0, -1), new Vector2(1, 1));
                 drag.dragIgnoreTop = false;
                 break;
             case "a UI image on top":

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game.Interaction;
+using Game.Scenes;
 using Testing;
 using static Game.Interaction.UGUIDrag;
 
@@ -25,14 +26,14 @@ public class UGUIDragTests : IDisposable
     public UGUIDragTests()
     {
         host.LoadScene(_ => { });
-        var canvas = InteractionScene.Canvas(InteractionScene.Camera());
-        bar = InteractionScene.Rect(canvas.Transform, "Bar", new Vector2(0, -300), new Vector2(600, 120));
+        var canvas = InteractionScene.Canvas(SceneKit.Camera());
+        bar = SceneKit.Rect(canvas.Transform, "Bar", new Vector2(0, -300), new Vector2(600, 120));
         icon = InteractionScene.Icon(bar, "Icon", Vector2.Zero, new Vector2(100, 100)).RectTransform;
         InteractionScene.Icon(bar, "Other", new Vector2(150, 0), new Vector2(100, 100));
         drag = icon.SceneObject.AddComponent<UGUIDrag>();
         drag.sendHoverEvent = true;
-        var near = InteractionScene.Box("Near", new Vector3(2, 1, 0), new Vector2(2, 2));
-        var far = InteractionScene.Box("Far", new Vector3(2, 1, 5), new Vector2(2, 2));
+        var near = SceneKit.Box("Near", new Vector3(2, 1, 0), new Vector2(2, 2));
+        var far = SceneKit.Box("Far", new Vector3(2, 1, 5), new Vector2(2, 2));
         log = MessageLog.On(icon, near, far);
     }
 
@@ -144,7 +145,7 @@ public class UGUIDragTests : IDisposable
     public void The_query_sees_only_colliders_on_its_layers_and_within_its_depth()
     {
         drag.raycastDepth = 3; // the far box at z = 5 is out of reach
-        InteractionScene.Box("Elsewhere", new Vector3(2, 1, 0), new Vector2(2, 2), layer: 3);
+        SceneKit.Box("Elsewhere", new Vector3(2, 1, 0), new Vector2(2, 2), layer: 3);
         Begin();
         PickUp();
         CarryTo(OverBoxes);

@@ -3,6 +3,7 @@ using Engine;
 using Engine.UI;
 using Game.Core;
 using Game.Interaction;
+using Game.Scenes;
 using Testing;
 
 namespace Game.Tests.Interaction;
@@ -20,7 +21,7 @@ public class UITouchScaleTests : IDisposable
     public UITouchScaleTests()
     {
         host.LoadScene(_ => { });
-        var canvas = InteractionScene.Canvas(InteractionScene.Camera());
+        var canvas = InteractionScene.Canvas(SceneKit.Camera());
         var image = InteractionScene.Icon(canvas.Transform, "Button", Vector2.Zero, new Vector2(200, 100));
         button = image.SceneObject.AddComponent<Button>();
         button.Transition = Transition.None;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game.Interaction;
+using Game.Scenes;
 using Testing;
 
 namespace Game.Tests.Interaction2;
@@ -117,7 +118,7 @@ public class DisplaySpriteFramesTests : IDisposable
     [Fact]
     public void On_an_image_each_frame_resizes_the_image_to_its_native_size()
     {
-        var canvas = SceneObject.CreateUI("Canvas").AddComponent<Canvas>();
+        var canvas = SceneKit.Canvas("Canvas");
         var o = SceneObject.CreateUI("Button", canvas.Transform);
         var image = o.AddComponent<Image>();
         var display = On(o, 1);

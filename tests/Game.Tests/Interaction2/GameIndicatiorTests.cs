@@ -4,6 +4,7 @@ using Engine.Tweening;
 using Engine.UI;
 using Game.Core;
 using Game.Interaction;
+using Game.Scenes;
 using Game.TemplateBuilders;
 using Testing;
 using static Game.Interaction.GameIndicatior;
@@ -19,7 +20,7 @@ public class GameIndicatiorTests : IDisposable
     {
         HintTemplates.Register();
         host.LoadScene(_ => { });
-        var canvas = SceneObject.CreateUI("Canvas").AddComponent<Canvas>();
+        var canvas = SceneKit.Canvas("Canvas");
         overlay = SceneObject.CreateUI("GameIndicatior", canvas.Transform).AddComponent<GameIndicatior>();
         host.Step();
     }

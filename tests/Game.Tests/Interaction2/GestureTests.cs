@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Interaction;
+using Game.Scenes;
 using Testing;
 
 namespace Game.Tests.Interaction2;
@@ -12,7 +13,7 @@ public class EyeFollowMouseTests : IDisposable
     public EyeFollowMouseTests()
     {
         host.LoadScene(_ => { });
-        SpriteScene.Camera();
+        SceneKit.Camera();
     }
 
     public void Dispose() => host.Dispose();
@@ -69,7 +70,7 @@ public class LineDragTests : IDisposable
     public LineDragTests()
     {
         host.LoadScene(_ => { });
-        SpriteScene.Camera();
+        SceneKit.Camera();
         new SceneObject("Router").AddComponent<SpriteLayerInputManager>();
         var line = new SceneObject("Line");
         mask = line.AddComponent<SpriteMask>();

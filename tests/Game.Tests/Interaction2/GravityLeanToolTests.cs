@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Game.Core;
 using Game.Interaction;
+using Game.Scenes;
 using Testing;
 using static Game.Interaction.GameIndicatior;
 
@@ -17,7 +18,7 @@ public class GravityLeanToolTests : IDisposable
     public GravityLeanToolTests()
     {
         host.LoadScene(_ => { });
-        SpriteScene.Camera();
+        SceneKit.Camera();
         var box = SpriteScene.Box("Bottle", 0, 0);
         lean = box.SceneObject.AddComponent<GravityLeanTool>();
         lean.onFinished += () => finished++;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game.Interaction;
+using Game.Scenes;
 using Testing;
 
 namespace Game.Tests.Interaction2;
@@ -86,7 +87,7 @@ public class Particle2DComponentTests : IDisposable
 
     Particle2DUGUI UIEmitter(Particle2DConfig config)
     {
-        var canvas = SceneObject.CreateUI("Canvas").AddComponent<Canvas>();
+        var canvas = SceneKit.Canvas("Canvas");
         var o = SceneObject.CreateUI("Stars", canvas.Transform);
         var ui = o.AddComponent<Particle2DUGUI>();
         ui.configValues = config;

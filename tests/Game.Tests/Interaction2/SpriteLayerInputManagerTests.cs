@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Interaction;
+using Game.Scenes;
 using Testing;
 using static Game.Interaction.SpriteLayerInputManager;
 
@@ -39,7 +40,7 @@ public class SpriteLayerInputManagerTests : IDisposable
     public SpriteLayerInputManagerTests()
     {
         host.LoadScene(_ => { });
-        SpriteScene.Camera();
+        SceneKit.Camera();
         foreach (var box in new[] { SpriteScene.Box("A", -2, 0), SpriteScene.Box("B", 2, 0) })
             box.SceneObject.AddComponent<TouchLog>().Into = log;
         receiver = new SceneObject("R");

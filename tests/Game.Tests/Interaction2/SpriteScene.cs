@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Scenes;
 
 namespace Game.Tests.Interaction2;
 
@@ -11,33 +12,16 @@ namespace Game.Tests.Interaction2;
 /// </summary>
 static class SpriteScene
 {
-    public static Camera Camera()
-    {
-        var o = new SceneObject("Main Camera") { Tag = Engine.Camera.MainCameraTag };
-        o.Transform.Position = new Vector3(0, 0, -10);
-        return o.AddComponent<Camera>();
-    }
-
-    /// <summary>A scene object with a box collider at a world point.</summary>
-    public static BoxCollider2D Box(string name, float x, float y, float size = 1f, int layer = 0)
-    {
-        var o = new SceneObject(name) { Layer = layer };
-        o.Transform.Position = new Vector3(x, y, 0);
-        var box = o.AddComponent<BoxCollider2D>();
-        box.Size = new Vector2(size, size);
-        return box;
-    }
+    /// <summary>A square box collider at a world point.</summary>
+    public static BoxCollider2D Box(string name, float x, float y, float size = 1f, int layer = 0) =>
+        SceneKit.Box(name, new Vector3(x, y, 0), new Vector2(size, size), layer);
 
     /// <summary>A canvas over the camera with an image that takes hits at a canvas point (pixels from the centre).</summary>
     public static Image UIBlock(Camera camera, Vector2 at, Vector2 size)
     {
-        new SceneObject("EventSystem").AddComponent<EventSystem>();
-        var canvas = SceneObject.CreateUI("Canvas").AddComponent<Canvas>();
-        canvas.WorldCamera = camera;
-        var o = SceneObject.CreateUI("Block", canvas.Transform);
-        o.RectTransform!.SizeDelta = size;
-        o.RectTransform.AnchoredPosition = at;
-        return o.AddComponent<Image>();
+        SceneKit.EventSystem();
+        var canvas = SceneKit.Canvas("Canvas", camera: camera);
+        return SceneKit.Picture(canvas.Transform, "Block", at, size, new Image());
     }
 
     /// <summary>The screen pixel of a world point.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Interaction;
+using Game.Scenes;
 using Testing;
 
 namespace Game.Tests.Interaction2;
@@ -16,7 +17,7 @@ public class SpriteTouchTests : IDisposable
     public SpriteTouchTests()
     {
         host.LoadScene(_ => { });
-        SpriteScene.Camera();
+        SceneKit.Camera();
         box = SpriteScene.Box("Sprite", 0, 0);
         touch = box.SceneObject.AddComponent<SpriteTouch>();
         touch.layerMask = 1;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game.Interaction;
+using Game.Scenes;
 using Testing;
 
 namespace Game.Tests.Interaction2;
@@ -15,7 +16,7 @@ public class TweezerTests : IDisposable
     public TweezerTests()
     {
         host.LoadScene(_ => { });
-        canvas = SceneObject.CreateUI("Canvas").AddComponent<Canvas>();
+        canvas = SceneKit.Canvas("Canvas");
         item = new Sprite(new Texture2D(40, 30), new Rect(0, 0, 40, 30), new Vector2(0.5f, 0.5f), name: "shell");
     }
 

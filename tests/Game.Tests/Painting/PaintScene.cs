@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Backends.Headless;
+using Game.Scenes;
 using Game.Tools;
 
 namespace Game.Tests.Painting;
@@ -16,14 +17,7 @@ static class PaintScene
     public static readonly Color32 Red32 = new(255, 0, 0, 255);
     public static readonly Color32 Clear32 = new(0, 0, 0, 0);
 
-    public static Camera Camera(Color? background = null)
-    {
-        var o = new SceneObject("Main Camera") { Tag = Engine.Camera.MainCameraTag };
-        o.Transform.Position = new Vector3(0, 0, -10);
-        var c = o.AddComponent<Camera>();
-        c.BackgroundColor = background ?? Color.Black;
-        return c;
-    }
+    public static Camera Camera(Color? background = null) => SceneKit.Camera(background ?? Color.Black);
 
     /// <summary>A square texture of one colour.</summary>
     public static Texture2D Solid(int width, int height, Color c, string name = "solid")

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Core;
+using Game.Scenes;
 using Testing;
 
 namespace Game.Tests.Popups;
@@ -12,9 +13,7 @@ public class AppearInOutScreenTests : IDisposable
 
     public AppearInOutScreenTests() => host.LoadScene(_ =>
     {
-        var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        camera.Transform.Position = new Vector3(0, 0, -10);
-        camera.AddComponent<Camera>();
+        SceneKit.Camera();
     });
 
     public void Dispose() => host.Dispose();

@@ -2,20 +2,14 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game.Core;
+using Game.Scenes;
 
 namespace Game.Tests.Popups;
 
 /// <summary>The smallest scene a pop-up needs: the UI root "Canvas" (tagged "Canvas") and an event system.</summary>
 static class PopUpScene
 {
-    public static SceneObject Build()
-    {
-        new SceneObject("EventSystem").AddComponent<EventSystem>();
-        var root = SceneObject.CreateUI("Canvas");
-        root.Tag = "Canvas";
-        root.AddComponent<Canvas>();
-        return root;
-    }
+    public static SceneObject Build() => SceneKit.UIRoot().SceneObject;
 
     /// <summary>Whether a sound effect or player of that path is under the audio service now.</summary>
     public static bool Playing(string path)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Tweening;
 using Game.Core;
+using Game.Scenes;
 using Testing;
 
 namespace Game.Tests.Popups;
@@ -13,9 +14,7 @@ public class UIEffectTests : IDisposable
 
     public UIEffectTests() => host.LoadScene(_ =>
     {
-        var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        camera.Transform.Position = new Vector3(0, 0, -10);
-        camera.AddComponent<Camera>();
+        SceneKit.Camera();
     });
 
     public void Dispose() => host.Dispose();

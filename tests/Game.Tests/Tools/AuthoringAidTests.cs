@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Scenes;
 using Game.Tests.Interaction;
 using Game.Tools;
 using Testing;
@@ -18,9 +19,9 @@ public class AuthoringAidTests : IDisposable
     [Fact]
     public void The_two_halves_part_spread_and_come_back_together_to_where_they_started()
     {
-        var tool = InteractionScene.Rect(rig.Bar, "ScissorsTool", Vector2.Zero, new Vector2(100, 100)).SceneObject.AddComponent<SperateTool>();
-        tool.left = InteractionScene.Rect(tool.Transform, "Left", new Vector2(-10, 0), new Vector2(50, 100));
-        tool.right = InteractionScene.Rect(tool.Transform, "Right", new Vector2(10, 0), new Vector2(50, 100));
+        var tool = SceneKit.Rect(rig.Bar, "ScissorsTool", Vector2.Zero, new Vector2(100, 100)).SceneObject.AddComponent<SperateTool>();
+        tool.left = SceneKit.Rect(tool.Transform, "Left", new Vector2(-10, 0), new Vector2(50, 100));
+        tool.right = SceneKit.Rect(tool.Transform, "Right", new Vector2(10, 0), new Vector2(50, 100));
         var done = new List<string>();
         rig.Begin();
 
@@ -73,10 +74,10 @@ public class AuthoringAidTests : IDisposable
         var stains = new Collider2D[]
         {
             ToolRig.Target("Stain", new Vector3(1, 1, 0)),
-            InteractionScene.Box("BigStain2", new Vector3(2, 1, 0), Vector2.One),
+            SceneKit.Box("BigStain2", new Vector3(2, 1, 0), Vector2.One),
         };
-        driver.colliders = new Collider2D[] { InteractionScene.Box("Screw", new Vector3(-2, 1, 0), Vector2.One) };
-        var hidden = InteractionScene.Box("HiddenStain", new Vector3(0, 1, 0), Vector2.One);
+        driver.colliders = new Collider2D[] { SceneKit.Box("Screw", new Vector3(-2, 1, 0), Vector2.One) };
+        var hidden = SceneKit.Box("HiddenStain", new Vector3(0, 1, 0), Vector2.One);
         hidden.SceneObject.SetActive(false);
         var aid = new SceneObject("Aid").AddComponent<ToolTargetSetting>();
         return (aid, sponge, driver, stains);
@@ -86,7 +87,7 @@ public class AuthoringAidTests : IDisposable
     public void A_check_collects_the_tools_and_the_active_collider_objects_with_their_name_counts()
     {
         var (aid, sponge, driver, _) = Scene();
-        InteractionScene.Box("Stain", new Vector3(3, 1, 0), Vector2.One);
+        SceneKit.Box("Stain", new Vector3(3, 1, 0), Vector2.One);
         aid.startCheck = true;
         rig.Begin();
 

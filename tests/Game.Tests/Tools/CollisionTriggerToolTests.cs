@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Scenes;
 using Game.Tests.Interaction;
 using Game.Tools;
 using Testing;
@@ -21,8 +22,8 @@ public class CollisionTriggerToolTests : IDisposable
         tool = rig.Tool<CollisionTriggerTool>("SpongeTool");
         near = ToolRig.Target("Near", new Vector3(2, 1, 0));
         far = ToolRig.Target("Far", new Vector3(2, 1, 5));
-        decor = InteractionScene.Box("Decor", new Vector3(2, 1, -1), new Vector2(1.5f, 1.5f));
-        InteractionScene.Box("Bush", new Vector3(-2, 1, 0), new Vector2(1.5f, 1.5f));
+        decor = SceneKit.Box("Decor", new Vector3(2, 1, -1), new Vector2(1.5f, 1.5f));
+        SceneKit.Box("Bush", new Vector3(-2, 1, 0), new Vector2(1.5f, 1.5f));
         tool.colliders = new Collider2D[] { far, near }; // listed in another order than they are hit
         tool.onHoverCollisionsEvt.AddListener(() => events.Add("hover " + tool.currentCollider!.SceneObject.Name));
         tool.onHoverOutCollisionsEvt.AddListener(() => events.Add("out"));
@@ -211,9 +212,9 @@ public class CollisionTriggerToolTests : IDisposable
     public void Targets_from_a_container_skip_colliders_on_inactive_descendants_and_start_disabled()
     {
         var container = new SceneObject("Stains");
-        var a = InteractionScene.Box("A", Vector3.Zero, Vector2.One);
-        var hidden = InteractionScene.Box("Hidden", Vector3.Zero, Vector2.One);
-        var b = InteractionScene.Box("B", Vector3.Zero, Vector2.One);
+        var a = SceneKit.Box("A", Vector3.Zero, Vector2.One);
+        var hidden = SceneKit.Box("Hidden", Vector3.Zero, Vector2.One);
+        var b = SceneKit.Box("B", Vector3.Zero, Vector2.One);
         foreach (var c in new[] { a, hidden, b }) c.Transform.SetParent(container.Transform, false);
         hidden.SceneObject.SetActive(false);
         tool.collidersContainer = container.Transform;
@@ -228,7 +229,7 @@ public class CollisionTriggerToolTests : IDisposable
     public void An_added_target_keeps_its_state_until_the_next_drag_and_shows_its_marker_while_carrying()
     {
         rig.Begin();
-        var extra = InteractionScene.Box("Extra", new Vector3(-2, -1, 0), Vector2.One);
+        var extra = SceneKit.Box("Extra", new Vector3(-2, -1, 0), Vector2.One);
         var marker = new SceneObject("Marker");
         marker.SetActive(false);
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Core;
+using Game.Scenes;
 using Game.Tests.Interaction;
 using Game.TemplateBuilders;
 using Game.Tools;
@@ -25,7 +26,7 @@ public class GroupToolsTests : IDisposable
     /// <summary>A slot with the named children; a name starting with '-' is a child without a completion mark.</summary>
     GroupTools Slot(params string[] children)
     {
-        var slot = InteractionScene.Rect(rig.Bar, "Slot", Vector2.Zero, new Vector2(120, 120));
+        var slot = SceneKit.Rect(rig.Bar, "Slot", Vector2.Zero, new Vector2(120, 120));
         foreach (var name in children)
         {
             var child = InteractionScene.Icon(slot, name, new Vector2(30, 40), new Vector2(100, 100));

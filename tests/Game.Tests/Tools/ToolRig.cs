@@ -3,6 +3,7 @@ using Engine;
 using Engine.UI;
 using Game.Core;
 using Game.Interaction;
+using Game.Scenes;
 using Game.Tests.Interaction;
 using Game.Tools;
 using Testing;
@@ -21,8 +22,8 @@ sealed class ToolRig
     {
         this.host = host;
         host.LoadScene(_ => { });
-        Canvas = InteractionScene.Canvas(InteractionScene.Camera());
-        Bar = InteractionScene.Rect(Canvas.Transform, "Bar", new Vector2(0, -300), new Vector2(600, 120));
+        Canvas = InteractionScene.Canvas(SceneKit.Camera());
+        Bar = SceneKit.Rect(Canvas.Transform, "Bar", new Vector2(0, -300), new Vector2(600, 120));
     }
 
     public Canvas Canvas { get; }
@@ -49,7 +50,7 @@ sealed class ToolRig
     /// <summary>A box collider in the scene with an inactive "Arrow" marker child.</summary>
     public static BoxCollider2D Target(string name, Vector3 at)
     {
-        var box = InteractionScene.Box(name, at, new Vector2(1.5f, 1.5f));
+        var box = SceneKit.Box(name, at, new Vector2(1.5f, 1.5f));
         var arrow = new SceneObject("Arrow");
         arrow.Transform.SetParent(box.Transform, false);
         arrow.SetActive(false);

@@ -2,6 +2,8 @@ using System.Numerics;
 using Engine;
 using Game.Core;
 using Game.Interaction;
+using Game.Scenes;
+using Game.Tests.Tools;
 using Game.Tools;
 using Testing;
 
@@ -23,7 +25,7 @@ sealed class FoamRig
     {
         this.host = host;
         host.LoadScene(_ => { });
-        Camera = MainCamera();
+        Camera = SceneKit.Camera();
         Surface = new SceneObject("Surface").Transform;
         Template = new SceneObject("Foam").Transform;
         Template.LocalScale = new Vector3(0.6f, 0.6f, 1);
@@ -33,16 +35,6 @@ sealed class FoamRig
     public Camera Camera { get; }
     public Transform Surface { get; }
     public Transform Template { get; }
-
-    public static Camera MainCamera()
-    {
-        var o = new SceneObject("Main Camera") { Tag = Engine.Camera.MainCameraTag };
-        o.Transform.Position = new Vector3(0, 0, -10);
-        return o.AddComponent<Camera>();
-    }
-
-    /// <summary>Screen pixel of a world point.</summary>
-    public static Vector2 At(float x, float y) => new(512 + x * 100, 384 + y * 100);
 
     /// <summary>A grid of the given points with a placement radius of gridSize x × 0.01.</summary>
     public static ScribbleCheckData Grid(float gridSize, params (float x, float y)[] points)
@@ -63,19 +55,11 @@ sealed class FoamRig
     /// <summary>A scene sprite with a 1 x 1 collider, a sprite and a sprite drag that follows the pointer exactly.</summary>
     public static SpriteDrag Sprite(string name, Vector3 at, bool returns = true)
     {
-        var o = new SceneObject(name);
-        o.Transform.Position = at;
-        o.AddComponent<SpriteRenderer>().Sprite = Dot("default");
-        o.AddComponent<BoxCollider2D>().Size = new Vector2(1, 1);
-        var drag = o.AddComponent<SpriteDrag>();
-        drag.isDragOriginPoint = true;
-        if (returns)
-        {
-            drag.releaseAutoBack = true;
-            drag.backEffect = SpriteDrag.DragBackEffect.TweenPosition;
-            drag.backDuring = 0.5f;
-        }
-        return drag;
+        var o = SceneKit.Sprite(name, Dot("default"), at).SceneObject;
+        o.AddComponent(new BoxCollider2D { Size = new Vector2(1, 1) });
+        return o.AddComponent(returns
+            ? new SpriteDrag { isDragOriginPoint = true, releaseAutoBack = true, backEffect = SpriteDrag.DragBackEffect.TweenPosition, backDuring = 0.5f }
+            : new SpriteDrag { isDragOriginPoint = true });
     }
 
     public SpriteFoamTool FoamTool(ScribbleCheckData grid, Vector3? at = null)
@@ -111,7 +95,7 @@ sealed class FoamRig
     /// <summary>Press on a world point and hold one frame: the drag begins on the frame after the press.</summary>
     public void PickUp(Vector3 world)
     {
-        host.PointerDown(At(world.X, world.Y));
+        host.PointerDown(ToolRig.At(world.X, world.Y));
         host.Step();
         host.Step();
     }
@@ -120,7 +104,7 @@ sealed class FoamRig
     public void CarryTo(float x, float y, float pixelsPerFrame = 5f)
     {
         var from = host.Backend.Input.State.MousePosition;
-        var to = At(x, y);
+        var to = ToolRig.At(x, y);
         int frames = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(from, to) / pixelsPerFrame));
         for (int i = 1; i <= frames; i++)
         {
@@ -133,15 +117,6 @@ sealed class FoamRig
     {
         host.PointerUp();
         host.Step();
-    }
-
-    /// <summary>Names of the clips now playing through the audio service.</summary>
-    public static List<string> PlayingClips()
-    {
-        var names = new List<string>();
-        foreach (var s in AudioManager.Instance.GetComponentsInChildren<AudioSource>())
-            if (s.IsPlaying && s.Clip != null) names.Add(s.Clip.Name);
-        return names;
     }
 
     /// <summary>The blobs alive under the surface, in child order.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game.Core;
+using Game.Scenes;
 using Game.Tests.Interaction;
 using Game.Tests.Tools;
 using Game.Tools;
@@ -39,7 +40,7 @@ public class ScribbleToolTests : IDisposable
     /// <summary>A hand in a 600 x 500 picture area on the canvas, over the middle of the screen.</summary>
     Image Hand()
     {
-        var area = InteractionScene.Rect(rig.Tools.Canvas.Transform, "Area", Vector2.Zero, new Vector2(600, 500));
+        var area = SceneKit.Rect(rig.Tools.Canvas.Transform, "Area", Vector2.Zero, new Vector2(600, 500));
         var hand = InteractionScene.Icon(area, "Hand", new Vector2(100, 50), new Vector2(60, 60));
         hand.RaycastTarget = false;
         hand.SceneObject.SetActive(false);
@@ -166,7 +167,7 @@ public class ScribbleToolTests : IDisposable
     {
         var hand = Hand();
         Select();
-        if (blocked) InteractionScene.Rect(hand.Transform.Parent!, "Sticker", new Vector2(-250, 200), new Vector2(40, 40));
+        if (blocked) SceneKit.Rect(hand.Transform.Parent!, "Sticker", new Vector2(-250, 200), new Vector2(40, 40));
 
         Stroke((100, 200), (130, 200), (160, 200), (200, 200));
 

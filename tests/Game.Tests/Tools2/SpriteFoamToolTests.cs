@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Tests.Tools;
 using Game.Tools;
 using Testing;
 
@@ -114,7 +115,7 @@ public class SpriteFoamToolTests : IDisposable
         Assert.Same(used, render.Sprite);
         Assert.False(tool.tip.ActiveSelf);
         Assert.True(tool.draggingTip.ActiveSelf);
-        Assert.Contains("tools_picked", FoamRig.PlayingClips());
+        Assert.Contains("tools_picked", ToolRig.PlayingClips());
 
         rig.CarryTo(1.8f, 0); // the ninth point is at 1.75
 
@@ -124,7 +125,7 @@ public class SpriteFoamToolTests : IDisposable
         Assert.False(drag.isDragging);
         Assert.Equal("default", render.Sprite!.Name);
         Assert.False(tool.draggingTip.ActiveSelf);
-        Assert.DoesNotContain("tools_picked", FoamRig.PlayingClips());
+        Assert.DoesNotContain("tools_picked", ToolRig.PlayingClips());
         Assert.Equal(0, completed);
 
         host.StepSeconds(0.6f);
@@ -213,7 +214,7 @@ public class SpriteFoamToolTests : IDisposable
         Assert.Equal(4, foam.foamsDictionary.Count);
 
         rig.PickUp(home);
-        Assert.Contains("tools_picked", FoamRig.PlayingClips());
+        Assert.Contains("tools_picked", ToolRig.PlayingClips());
         rig.CarryTo(1.5f, 0);
         Assert.False(cleaner.isOver);
         rig.CarryTo(-1.5f, 0);
@@ -221,7 +222,7 @@ public class SpriteFoamToolTests : IDisposable
         Assert.True(foam.IsCleanOver());
         Assert.True(cleaner.isOver);
         Assert.False(cleaner.draggingTip.ActiveSelf);
-        Assert.DoesNotContain("tools_picked", FoamRig.PlayingClips());
+        Assert.DoesNotContain("tools_picked", ToolRig.PlayingClips());
         host.Step();
         Assert.Null(cleaner.GetComponent<Collider2D>());
         host.StepSeconds(0.6f);

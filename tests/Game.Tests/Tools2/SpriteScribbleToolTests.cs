@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Interaction;
+using Game.Tests.Tools;
 using Game.Tools;
 using Testing;
 using static Game.Tests.Painting.PaintScene;
@@ -84,7 +85,7 @@ public class SpriteScribbleToolTests : IDisposable
         Assert.Same(used, render.Sprite);
         Assert.False(tool.tip.ActiveSelf);
         Assert.True(tool.draggingTip.ActiveSelf);
-        Assert.Contains("tools_picked", FoamRig.PlayingClips());
+        Assert.Contains("tools_picked", ToolRig.PlayingClips());
         Assert.Equal(Clear32, At(a, 210, 200));
 
         rig.CarryTo(0.2f, 0);
@@ -96,7 +97,7 @@ public class SpriteScribbleToolTests : IDisposable
         Assert.Equal(Vector3.One, tool.Transform.LocalScale);
         Assert.Equal("default", render.Sprite!.Name);
         Assert.False(tool.draggingTip.ActiveSelf);
-        Assert.DoesNotContain("tools_picked", FoamRig.PlayingClips());
+        Assert.DoesNotContain("tools_picked", ToolRig.PlayingClips());
     }
 
     [Fact]
@@ -114,6 +115,6 @@ public class SpriteScribbleToolTests : IDisposable
         rig.Release();
 
         Assert.Equal("default", render.Sprite!.Name);
-        Assert.DoesNotContain("tools_picked", FoamRig.PlayingClips());
+        Assert.DoesNotContain("tools_picked", ToolRig.PlayingClips());
     }
 }

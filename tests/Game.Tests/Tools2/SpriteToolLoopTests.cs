@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Tests.Tools;
 using Game.Tools;
 using Testing;
 
@@ -59,7 +60,7 @@ public class SpriteToolLoopTests : IDisposable
         rig.Begin();
         rig.PickUp(tool.Transform.Position);
         rig.CarryTo(tool.Transform.Position.X + 0.1f, tool.Transform.Position.Y);
-        Assert.Contains("tools_picked", FoamRig.PlayingClips());
+        Assert.Contains("tools_picked", ToolRig.PlayingClips());
 
         switch (how)
         {
@@ -69,6 +70,6 @@ public class SpriteToolLoopTests : IDisposable
         }
         host.Step(2);
 
-        Assert.DoesNotContain("tools_picked", FoamRig.PlayingClips());
+        Assert.DoesNotContain("tools_picked", ToolRig.PlayingClips());
     }
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine;
 using Engine.Animation;
 using Engine.Backends.Headless;
+using Engine.Hosting;
 
 namespace Bench;
 

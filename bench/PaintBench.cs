@@ -4,6 +4,7 @@ using Engine;
 using Engine.Backends.Headless;
 using Engine.Backends.Raylib;
 using Game.Tools;
+using Engine.Hosting;
 
 namespace Bench;
 

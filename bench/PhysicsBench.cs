@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Engine;
 using Engine.Backends.Headless;
+using Engine.Hosting;
 
 namespace Bench;
 

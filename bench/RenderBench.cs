@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Engine;
 using Engine.Backends.Headless;
 using Engine.Backends.Raylib;
+using Engine.Hosting;
 
 namespace Bench;
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine;
 using Engine.Backends.Headless;
 using Engine.Tweening;
+using Engine.Hosting;
 
 namespace Bench;
 

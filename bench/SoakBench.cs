@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Engine;
 using Engine.Backends.Headless;
+using Engine.Hosting;
 
 namespace Bench;
 

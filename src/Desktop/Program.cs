@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Backends.Raylib;
+using Engine.Hosting;
 
 namespace Desktop;
 

@@ -1,6 +1,7 @@
 using Engine.Audio;
 using Engine.Backends.Headless;
 using Engine.Rendering;
+using Engine.Hosting;
 
 namespace Engine.Backends.Raylib;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Backends.Headless;
+using Engine.Hosting;
 
 namespace Testing;
 

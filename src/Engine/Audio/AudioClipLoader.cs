@@ -1,3 +1,5 @@
+using Engine.Hosting;
+
 namespace Engine.Audio;
 
 /// <summary>Reads sound files for the resource store: WAV by the host itself, other encodings through the sound backend.</summary>

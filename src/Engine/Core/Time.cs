@@ -1,6 +1,6 @@
 namespace Engine;
 
-/// <summary>The host's one clock: scaled and unscaled frame time, advanced only by <see cref="Host.Step"/>.</summary>
+/// <summary>The host's one clock: scaled and unscaled frame time, advanced only by <see cref="Hosting.Host.Step"/>.</summary>
 public static class Time
 {
     static float timeScale = 1f;

@@ -1,3 +1,5 @@
+using Engine.Hosting;
+
 namespace Engine;
 
 /// <summary>A texture the host draws into: cameras render into it, immediate drawing targets it, and it can be shown like any texture.</summary>

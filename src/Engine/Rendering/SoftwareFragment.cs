@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Backends.Headless;
 
 namespace Engine.Rendering;
 

@@ -1,3 +1,5 @@
+using Engine.Hosting;
+
 namespace Engine;
 
 public enum FilterMode { Point, Bilinear, Trilinear }

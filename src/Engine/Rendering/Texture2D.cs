@@ -1,5 +1,6 @@
 using StbImageSharp;
 using StbImageWriteSharp;
+using Engine.Hosting;
 
 namespace Engine;
 

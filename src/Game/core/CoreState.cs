@@ -8,7 +8,7 @@ internal static class CoreState
 #pragma warning disable CA2255 // the host must learn of the reset before any game code runs
     [ModuleInitializer]
 #pragma warning restore CA2255
-    internal static void Register() => Engine.Host.OnReset(Reset);
+    internal static void Register() => Engine.Hosting.Host.OnReset(Reset);
 
     static void Reset()
     {

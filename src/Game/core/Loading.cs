@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine;
 using Engine.Tweening;
 using Engine.UI;
+using Engine.Hosting;
 
 namespace Game.Core;
 

@@ -5,6 +5,7 @@ using Engine.Tweening;
 using Game.Core;
 using Game.Interaction;
 using Game.Tools;
+using Engine.Hosting;
 
 namespace Game.Flow;
 

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 using Game.Core;
+using Engine.Hosting;
 
 namespace Game.Flow;
 

@@ -4,6 +4,7 @@ using Engine.Tweening;
 using Engine.UI;
 using Game.Core;
 using Game.Interaction;
+using Engine.Hosting;
 
 namespace Game.Tools;
 

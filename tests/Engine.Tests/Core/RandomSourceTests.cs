@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Tweening;
 using Testing;
+using Engine.Hosting;
 
 namespace Engine.Tests.Core;
 

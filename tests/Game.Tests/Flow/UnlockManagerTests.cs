@@ -2,6 +2,7 @@ using Engine;
 using Engine.Backends.Headless;
 using Game.Flow;
 using Testing;
+using Engine.Hosting;
 
 namespace Game.Tests.Flow;
 

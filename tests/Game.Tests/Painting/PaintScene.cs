@@ -3,6 +3,7 @@ using Engine;
 using Engine.Backends.Headless;
 using Game.Scenes;
 using Game.Tools;
+using Engine.Hosting;
 
 namespace Game.Tests.Painting;
 

@@ -4,6 +4,7 @@ using Engine.Backends.Headless;
 using Engine.UI;
 using Game.Scenes;
 using Testing;
+using Engine.Hosting;
 
 namespace Game.Tests.Scenes;
 

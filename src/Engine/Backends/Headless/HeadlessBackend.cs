@@ -1,5 +1,6 @@
 using Engine.Audio;
 using Engine.Rendering;
+using Engine.Hosting;
 
 namespace Engine.Backends.Headless;
 

@@ -1,7 +1,7 @@
 using Engine.Audio;
 using Engine.Rendering;
 
-namespace Engine;
+namespace Engine.Hosting;
 
 /// <summary>A platform the host runs on: input, drawing and sound.</summary>
 public interface IBackend : IDisposable

@@ -5,7 +5,7 @@ using Engine.Rendering;
 using Engine.Tweening;
 using Engine.UI;
 
-namespace Engine;
+namespace Engine.Hosting;
 
 /// <summary>The frame loop. One call of <see cref="Step"/> runs one frame in the order written below.</summary>
 public static class Host

@@ -45,8 +45,9 @@ public static class Host
         var b = Backend;
         Time.Advance(dt);
 
-        // 1. input, then UI pointer events
+        // 1. input, the device layer's input first, then UI pointer events
         Input.Poll(b.Input);
+        DeviceLayer.Dispatch();
         EventSystemRunner.Dispatch();
         PhysicsPointer.Dispatch();
 
@@ -119,6 +120,7 @@ public static class Host
         Application.Reset();
         HostPlatform.Reset();
         JavaBridge.Reset();
+        DeviceLayer.Reset();
         Preferences.Reset();
         TweenRunner.Reset();
         PhysicsWorld.Reset();

@@ -70,6 +70,9 @@ public sealed class Camera : Behaviour
 
     internal static void ResetAll() => enabledCameras.Clear();
 
+    /// <summary>The device layer's camera: drawn only in its own pass after the read-backs.</summary>
+    internal bool IsDeviceLayer;
+
     /// <summary>Size of the target: the render texture's, or the virtual screen's.</summary>
     public int TargetWidth => targetTexture is { IsDestroyed: false } t ? t.Width : Screen.VirtualWidth;
     public int TargetHeight => targetTexture is { IsDestroyed: false } t ? t.Height : Screen.VirtualHeight;

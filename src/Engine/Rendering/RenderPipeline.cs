@@ -56,6 +56,7 @@ internal static class RenderPipeline
         {
             // Insertion keeps enable order among equal depths.
             var c = cams[i];
+            if (c.IsDeviceLayer) continue;
             int at = cameraOrder.Count;
             while (at > 0 && cameraOrder[at - 1].Depth > c.Depth) at--;
             cameraOrder.Insert(at, c);
@@ -64,7 +65,7 @@ internal static class RenderPipeline
         cameraOrder.Clear();
     }
 
-    /// <summary>Step 8: read-backs asked for this frame, then the backend's frame end.</summary>
+    /// <summary>Step 8: read-backs asked for this frame, then the device layer over everything, then the backend's frame end.</summary>
     internal static void EndOfFrame(IRenderBackend backend)
     {
         for (int i = 0; i < readbacks.Count; i++)
@@ -74,6 +75,11 @@ internal static class RenderPipeline
             catch (Exception e) { Log.Exception(e, "read-back"); }
         }
         readbacks.Clear();
+        if (DeviceLayer.Camera is { } device)
+        {
+            Collect();
+            DrawCamera(device, backend);
+        }
         backend.FrameFinished();
     }
 
@@ -99,6 +105,7 @@ internal static class RenderPipeline
     /// <summary>A camera's <see cref="Camera.Render"/>: collects the scene now and draws it into the camera's target.</summary>
     internal static void RenderOnDemand(Camera camera)
     {
+        if (camera.IsDeviceLayer) return;
         if (rendering) { Log.Warn($"Camera.Render: {camera.Name} asked to render while another camera draws; skipped"); return; }
         if (!Host.IsStarted) throw new InvalidOperationException("Camera.Render: the host is not started");
         Collect();

@@ -73,6 +73,7 @@ public static class Preferences
     {
         EnsureLoaded();
         if (!dirty || filePath == null) { dirty = false; return; }
+        string? tmp = null;
         try
         {
             var obj = new JsonObject();
@@ -87,7 +88,7 @@ public static class Preferences
             }
             var dir = Path.GetDirectoryName(filePath);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            var tmp = filePath + ".tmp";
+            tmp = filePath + ".tmp";
             File.WriteAllText(tmp, obj.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
             File.Move(tmp, filePath, overwrite: true);
             dirty = false;
@@ -95,6 +96,8 @@ public static class Preferences
         catch (Exception e)
         {
             Log.Error($"Preferences: could not write {filePath}: {e.Message}");
+            // A failed write takes its temporary file with it.
+            if (tmp != null) try { File.Delete(tmp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
     }
 

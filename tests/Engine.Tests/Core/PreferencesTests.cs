@@ -50,6 +50,18 @@ public class PreferencesTests : IDisposable
     }
 
     [Fact]
+    public void A_write_that_fails_leaves_no_temporary_file_beside_the_preferences()
+    {
+        // The preferences path is a folder, so the rename at the end of the write fails.
+        Directory.CreateDirectory(file);
+        Preferences.FilePath = file;
+        Preferences.SetInt("CurrentLv", 3);
+        Preferences.Save();
+        Assert.Contains(host.Log.Lines(LogLevel.Error), l => l.Contains("could not write"));
+        Assert.Equal(new[] { "preferences.json" }, Directory.GetFileSystemEntries(Path.GetDirectoryName(file)!).Select(Path.GetFileName));
+    }
+
+    [Fact]
     public void DeleteKey_removes_one_value_and_HasKey_says_so()
     {
         Preferences.SetInt("a", 1);

@@ -22,7 +22,7 @@ public sealed class SmokeRun
         int failures = 0;
         foreach (var name in scenes)
         {
-            int errorsBefore = Log.ErrorCount;
+            int errorsBefore = Log.ErrorCount, contentBefore = Log.ContentProblemCount;
             SceneManager.LoadScene(name);
             int frames = (int)(options.Seconds * 60);
             for (int f = 0; f < frames && !backend.ShouldClose; f++)
@@ -34,8 +34,10 @@ public sealed class SmokeRun
             bool saved = backend.SaveScreenshot(file);
             bool blank = !saved || IsBlank(file);
             int errors = Log.ErrorCount - errorsBefore;
-            Console.WriteLine($"smoke: {name}: {(saved ? file : "no screenshot")}{(blank ? " BLANK" : "")}{(errors > 0 ? $" {errors} error(s)" : "")}");
-            if (blank || errors > 0) failures++;
+            // A missing or damaged content file is only a warning to a player, but a failure here.
+            int content = Log.ContentProblemCount - contentBefore;
+            Console.WriteLine($"smoke: {name}: {(saved ? file : "no screenshot")}{(blank ? " BLANK" : "")}{(errors > 0 ? $" {errors} error(s)" : "")}{(content > 0 ? $" {content} content warning(s)" : "")}");
+            if (blank || errors > 0 || content > 0) failures++;
         }
         Console.WriteLine(failures == 0 ? $"smoke: {scenes.Count} scene(s) fine" : $"smoke: {failures} of {scenes.Count} scene(s) failed");
         return failures == 0 ? 0 : 1;

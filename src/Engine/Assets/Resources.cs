@@ -22,6 +22,7 @@ public static class Resources
     static readonly Dictionary<Type, Loader> loaders = new();
     static readonly Dictionary<(Type, string), CacheEntry> cache = new();
     static readonly List<(AsyncOperation op, Action complete, int frame)> pending = new();
+    static readonly HashSet<(Type, string)> unreadable = new();
 
     static Resources() => RegisterBuiltIns();
 
@@ -50,6 +51,7 @@ public static class Resources
     {
         cache.Clear();
         pending.Clear();
+        unreadable.Clear();
         var keep = new Dictionary<Type, Loader>(loaders);
         loaders.Clear();
         RegisterBuiltIns();
@@ -71,11 +73,16 @@ public static class Resources
         else
         {
             var file = FindFile(path, loader.Extensions);
-            if (file != null)
+            if (file == null)
             {
-                try { asset = loader.Load(file, path); }
-                catch (Exception ex) { Log.Warn($"Resources.Load: {path} could not be read ({ex.Message})"); }
+                Log.ContentProblem($"Resources.Load: {typeof(T).Name} not found: {path}");
+                return null;
             }
+            // A damaged file is reported once; later loads of it (a sound played again and again) stay quiet.
+            if (unreadable.Contains((typeof(T), file))) return null;
+            try { asset = loader.Load(file, path); }
+            catch (Exception ex) { Log.ContentProblem($"Resources.Load: {path} could not be read ({ex.Message})"); }
+            if (asset == null) { unreadable.Add((typeof(T), file)); return null; }
         }
         if (asset == null)
         {
@@ -99,10 +106,12 @@ public static class Resources
         if (texture == null) return Array.Empty<Sprite>();
         var xmlFile = FindFile(path, new[] { ".xml" });
         if (xmlFile == null) return new[] { Sprite.Create(texture, LastName(path)) };
+        if (unreadable.Contains((typeof(Sprite[]), xmlFile))) return Array.Empty<Sprite>();
         try { return ReadAtlas(File.ReadAllBytes(xmlFile), texture); }
         catch (Exception e)
         {
-            Log.Warn($"Resources.LoadAll: sheet {path} could not be read ({e.Message})");
+            Log.ContentProblem($"Resources.LoadAll: sheet {path} could not be read ({e.Message})");
+            unreadable.Add((typeof(Sprite[]), xmlFile));
             return Array.Empty<Sprite>();
         }
     }

@@ -20,10 +20,20 @@ public static class Log
     /// <summary>Errors logged since start (the smoke run fails on any).</summary>
     public static int ErrorCount { get; private set; }
 
+    /// <summary>Warnings about a missing or damaged content file since start (the smoke run fails on any).</summary>
+    public static int ContentProblemCount { get; private set; }
+
     public static void Debug(string message) => Write(LogLevel.Debug, message);
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warn(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
+
+    /// <summary>A warning that a content file is missing or damaged; counted in <see cref="ContentProblemCount"/>.</summary>
+    public static void ContentProblem(string message)
+    {
+        lock (gate) ContentProblemCount++;
+        Write(LogLevel.Warning, message);
+    }
 
     public static void Exception(Exception e, string where) => Write(LogLevel.Error, $"{where}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
 
@@ -57,7 +67,7 @@ public static class Log
 
     internal static void Reset()
     {
-        lock (gate) { sinks.Clear(); ErrorCount = 0; }
+        lock (gate) { sinks.Clear(); ErrorCount = 0; ContentProblemCount = 0; }
         MinimumLevel = LogLevel.Info;
     }
 

@@ -153,10 +153,10 @@ public sealed class Texture2D : Texture
         return t;
     }
 
-    /// <summary>Decodes PNG or JPEG bytes into a new texture; null (and a log line) for bytes that are not an image.</summary>
+    /// <summary>Decodes PNG or JPEG bytes into a new texture; null (and a content warning) for bytes that are not an image.</summary>
     public static Texture2D? Decode(byte[] bytes, string name = "")
     {
-        if (bytes == null || bytes.Length == 0) { Log.Warn($"Texture2D.Decode: no bytes for {name}"); return null; }
+        if (bytes == null || bytes.Length == 0) { Log.ContentProblem($"Texture2D.Decode: {name} is empty (no bytes)"); return null; }
         try
         {
             var img = ImageResult.FromMemory(bytes, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
@@ -166,9 +166,18 @@ public sealed class Texture2D : Texture
         }
         catch (Exception e)
         {
-            Log.Warn($"Texture2D.Decode: {name} is not a readable image ({e.Message})");
+            Log.ContentProblem($"Texture2D.Decode: {name} is not a readable image ({Readable(e.Message)}, {bytes.Length} bytes)");
             return null;
         }
+    }
+
+    // The decoder's reason for a cut-off file is a buffer of NUL bytes; say something a person can read instead.
+    static string Readable(string reason)
+    {
+        var kept = new System.Text.StringBuilder(reason.Length);
+        foreach (var c in reason) if (!char.IsControl(c)) kept.Append(c);
+        var text = kept.ToString().Trim();
+        return text.Length > 0 ? text : "damaged or cut short";
     }
 
     /// <summary>Replaces the contents with decoded image bytes; false when they are not an image.</summary>

@@ -76,11 +76,17 @@ public sealed class AudioManager : Behaviour
         var clip = Resources.Load<AudioClip>(resourcePath);
         if (clip == null)
         {
-            Log.Warn("Sound not found: " + resourcePath);
+            WarnNotFound(resourcePath);
             return;
         }
         clip.Name = resourcePath;
         PlaySoundEffect(clip, volume, delay);
+    }
+
+    // A damaged file was named once by the resource store; only a missing one is named again at every play.
+    static void WarnNotFound(string resourcePath)
+    {
+        if (!Resources.Exists<AudioClip>(resourcePath)) Log.Warn("Sound not found: " + resourcePath);
     }
 
     /// <summary>Plays a one-shot effect of a clip; skipped while the listener volume is below 0.01.</summary>
@@ -106,7 +112,7 @@ public sealed class AudioManager : Behaviour
         if (clip == null)
         {
             // A missing voice line must not stall the story or chat waiting for it: log and call back after the delay.
-            Log.Warn("Sound not found: " + resourcePath);
+            WarnNotFound(resourcePath);
             StartSequence(CallBackAfter(Math.Max(delay, 0f), callBack));
             return 0f;
         }

@@ -100,6 +100,23 @@ public class AudioClipTests : IDisposable
     }
 
     [Fact]
+    public void A_damaged_sound_warns_once_however_often_it_is_played()
+    {
+        var good = Wav(1, 16, 1, 22050, 2205);
+        File.WriteAllBytes(Path.Combine(sounds, "cut.wav"), good[..30]);
+        var source = new SceneObject("speaker").AddComponent<AudioSource>();
+        int problems = Log.ContentProblemCount;
+        for (int i = 0; i < 5; i++)
+        {
+            source.Clip = Resources.Load<AudioClip>("Sounds/cut");
+            source.Play();
+            host.Step();
+        }
+        Assert.Single(host.Log.Lines(LogLevel.Warning), l => l.Contains("Sounds/cut"));
+        Assert.Equal(problems + 1, Log.ContentProblemCount);
+    }
+
+    [Fact]
     public void The_game_content_sounds_load()
     {
         Application.ContentRoot = null!;

@@ -93,4 +93,45 @@ public class AssetTests : IDisposable
         Assert.True(back.Decoded);
         Assert.Null(Texture2D.Decode(new byte[] { 1, 2, 3 }));
     }
+
+    [Theory]
+    [InlineData("empty")]
+    [InlineData("cut after the header")]
+    [InlineData("cut in half")]
+    [InlineData("not a picture")]
+    public void A_damaged_picture_is_one_readable_content_warning_however_often_it_is_loaded(string damage)
+    {
+        var png = Png(64, 64);
+        var bytes = damage switch
+        {
+            "empty" => Array.Empty<byte>(),
+            "cut after the header" => png[..33],
+            "cut in half" => png[..(png.Length / 2)],
+            _ => "hello"u8.ToArray(),
+        };
+        File.WriteAllBytes(Path.Combine(root, "Resources", "UI", "face.png"), bytes);
+        int problems = Log.ContentProblemCount;
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.Null(Resources.Load<Texture2D>("UI/face"));
+            Assert.Null(Resources.Load<Sprite>("UI/face"));
+        }
+        var line = Assert.Single(host.Log.Lines(LogLevel.Warning));
+        Assert.Contains("face", line);
+        Assert.DoesNotContain(line, char.IsControl);
+        Assert.Equal(problems + 1, Log.ContentProblemCount);
+    }
+
+    [Fact]
+    public void A_damaged_sheet_and_a_missing_picture_count_as_content_problems()
+    {
+        File.WriteAllBytes(Path.Combine(root, "Resources", "UI", "sheet.png"), Png(8, 8));
+        File.WriteAllText(Path.Combine(root, "Resources", "UI", "sheet.xml"), "<TextureAtlas><SubTexture name=");
+        int problems = Log.ContentProblemCount;
+        Assert.Empty(Resources.LoadAll("UI/sheet"));
+        Assert.Empty(Resources.LoadAll("UI/sheet"));
+        Assert.Null(Resources.Load<Texture2D>("UI/none"));
+        Assert.Equal(problems + 2, Log.ContentProblemCount);
+        Assert.Equal(2, host.Log.Lines(LogLevel.Warning).Count());
+    }
 }

@@ -98,6 +98,19 @@ public class AudioManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_damaged_sound_played_again_and_again_warns_once()
+    {
+        content.Resource("UI/cut.wav", ContentFixture.Wav(0.5f)[..30]);
+        for (int i = 0; i < 5; i++)
+        {
+            Audio.PlaySoundEffect("UI/cut", 1f, 0f);
+            Audio.PlaySoundEffectWithCallBack("UI/cut", 1f, 0f, null);
+            host.Step();
+        }
+        Assert.Single(host.Log.Lines(LogLevel.Warning), l => l.Contains("UI/cut"));
+    }
+
+    [Fact]
     public void A_missing_sound_is_logged_and_a_missing_voice_line_still_calls_back_after_its_delay()
     {
         Audio.PlaySoundEffect("UI/none", 1f, 0f);

@@ -39,7 +39,7 @@ public sealed class Options
                     case "--smoke": o.Smoke = true; break;
                     case "--out": o.OutDir = Next(); break;
                     case "--seconds":
-                        if (!float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out o.Seconds) || o.Seconds <= 0)
+                        if (!float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out o.Seconds) || !(o.Seconds > 0) || float.IsInfinity(o.Seconds))
                             o.Error = "--seconds takes a positive number";
                         break;
                     case "-h": case "--help": o.Help = true; break;

@@ -20,6 +20,12 @@ public static class Program
             return 2;
         }
         if (options.Help) { Console.WriteLine(Options.Usage); return 0; }
+        var usageError = CheckBeforeTheWindow(options);
+        if (usageError != null)
+        {
+            Console.Error.WriteLine(usageError);
+            return 2;
+        }
 
         RaylibBackend backend;
         try { backend = new RaylibBackend(); }
@@ -44,6 +50,19 @@ public static class Program
                 Host.Shutdown();
             }
         }
+    }
+
+    /// <summary>What can be known wrong before the window opens: a scene that does not exist, a folder that takes no screenshots.</summary>
+    static string? CheckBeforeTheWindow(Options options)
+    {
+        if (options.Scene != null)
+        {
+            // Registering only fills the name tables; the host's start clears them and the game registers again.
+            Game.GameSetup.Register();
+            if (!SceneManager.IsRegistered(options.Scene)) return $"no scene named {options.Scene}; scenes: {string.Join(", ", SceneManager.RegisteredScenes)}";
+        }
+        if (options.Smoke && WritableFolder.Prepare(options.OutDir) is { } why) return $"--out: {why}";
+        return null;
     }
 
     static int Play(RaylibBackend backend, Options options)

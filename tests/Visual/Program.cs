@@ -29,7 +29,10 @@ public static class Program
             switch (args[i])
             {
                 case "--shot" when i + 1 < args.Length: shotDir = args[++i]; break;
-                case "--seconds" when i + 1 < args.Length: seconds = float.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture); break;
+                case "--seconds" when i + 1 < args.Length:
+                    if (!float.TryParse(args[++i], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out seconds) || !(seconds > 0) || float.IsInfinity(seconds))
+                    { Console.Error.WriteLine("--seconds takes a positive number"); return 2; }
+                    break;
                 case "--seed" when i + 1 < args.Length:
                     if (!int.TryParse(args[++i], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out seed))
                     { Console.Error.WriteLine("--seed takes a whole number"); return 2; }
@@ -52,6 +55,7 @@ public static class Program
         }
         foreach (var n in names)
             if (!Samples.Exists(n)) { Console.Error.WriteLine($"no sample named {n}; samples: {string.Join(", ", Samples.Names)}"); return 2; }
+        if (shotDir != null && WritableFolder.Prepare(shotDir) is { } why) { Console.Error.WriteLine($"--shot: {why}"); return 2; }
 
         RaylibBackend backend;
         try { backend = new RaylibBackend(); }
@@ -88,7 +92,7 @@ public static class Program
         int failures = 0;
         foreach (var name in names)
         {
-            int errors = Log.ErrorCount;
+            int errors = Log.ErrorCount, content = Log.ContentProblemCount;
             Samples.Load(name);
             int frames = (int)(seconds * 60);
             for (int f = 0; f < frames && !backend.ShouldClose; f++)
@@ -97,7 +101,8 @@ public static class Program
                 backend.RunFrame();
             }
             var file = Path.Combine(dir, name + ".png");
-            bool ok = backend.SaveScreenshot(file) && Log.ErrorCount == errors;
+            // A missing or damaged content file fails the shot like an error.
+            bool ok = backend.SaveScreenshot(file) && Log.ErrorCount == errors && Log.ContentProblemCount == content;
             Console.WriteLine($"{name}: {file}{(ok ? "" : " FAILED")}");
             if (!ok) failures++;
         }

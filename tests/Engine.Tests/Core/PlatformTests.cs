@@ -70,4 +70,26 @@ public class PlatformTests : IDisposable
         }
         finally { Application.ProductName = Application.DefaultProductName; }
     }
+
+    [Theory]
+    [InlineData("", "no folder given")]
+    [InlineData("{tmp}/a-file", "is a file")]
+    [InlineData("{tmp}/a-file/under", "a-file is a file")]
+    [InlineData("/dev/full", "is a file")]
+    [InlineData("/proc/glimmer-check", "cannot write")]
+    public void A_folder_that_cannot_take_files_is_named_with_the_reason(string path, string reason)
+    {
+        File.WriteAllText(Path.Combine(host.TempDir, "a-file"), "x");
+        var error = WritableFolder.Prepare(path.Replace("{tmp}", host.TempDir));
+        Assert.NotNull(error);
+        Assert.Contains(reason, error);
+    }
+
+    [Fact]
+    public void A_writable_folder_is_made_and_left_empty()
+    {
+        var folder = Path.Combine(host.TempDir, "shots", "deeper");
+        Assert.Null(WritableFolder.Prepare(folder));
+        Assert.Empty(Directory.GetFileSystemEntries(folder));
+    }
 }

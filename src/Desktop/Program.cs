@@ -27,6 +27,11 @@ public static class Program
             return 2;
         }
 
+        if (RaylibBackend.DisplayProblem() is { } noDisplay)
+        {
+            Console.Error.WriteLine(noDisplay);
+            return 1;
+        }
         RaylibBackend backend;
         try { backend = new RaylibBackend(); }
         catch (Exception e)

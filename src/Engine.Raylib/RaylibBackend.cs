@@ -8,8 +8,13 @@ namespace Engine.Backends.Raylib;
 /// <summary>The desktop platform: a window, its input, GPU drawing and the sound device.</summary>
 public sealed class RaylibBackend : IBackend
 {
+    /// <summary>Null when a display answers, otherwise one line saying what is missing; ask before opening the window.</summary>
+    public static string? DisplayProblem() => DisplayCheck.Problem();
+
     public RaylibBackend(int width = Screen.VirtualWidth, int height = Screen.VirtualHeight)
     {
+        // Without a display the window library would end the process before anything could be said.
+        if (DisplayCheck.Problem() is { } missing) throw new InvalidOperationException(missing);
         Window = new RaylibWindow(width, height);
         Input = new RaylibInput(Window);
         Renderer = new RaylibRenderer();

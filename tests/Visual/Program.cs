@@ -57,6 +57,11 @@ public static class Program
             if (!Samples.Exists(n)) { Console.Error.WriteLine($"no sample named {n}; samples: {string.Join(", ", Samples.Names)}"); return 2; }
         if (shotDir != null && WritableFolder.Prepare(shotDir) is { } why) { Console.Error.WriteLine($"--shot: {why}"); return 2; }
 
+        if (RaylibBackend.DisplayProblem() is { } noDisplay)
+        {
+            Console.Error.WriteLine(noDisplay);
+            return 1;
+        }
         RaylibBackend backend;
         try { backend = new RaylibBackend(); }
         catch (Exception e) { Console.Error.WriteLine($"Visual: no window: {e.Message}"); return 3; }

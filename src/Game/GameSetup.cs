@@ -8,6 +8,7 @@ public static class GameSetup
         TemplateBuilders.CoreFlowTemplates.Register();
         TemplateBuilders.HintTemplates.Register();
         TemplateBuilders.PopUpTemplates.Register();
+        TemplateBuilders.DyIconsTemplates.Register();
         Scenes.LoadingPageScene.Register();
     }
 }

@@ -17,7 +17,7 @@ internal static class AnimationEvents
             for (int i = start; i < list.Count; i++)
             {
                 var c = list[i];
-                if (!c.IsDestroyed && Call(c, e)) received = true;
+                if (!c.IsDestroyed && MessageDispatch.Receives(c) && Call(c, e)) received = true;
             }
         }
         finally { list.RemoveRange(start, list.Count - start); }

@@ -144,6 +144,12 @@ internal static class MessageDispatch
 {
     [ThreadStatic] static List<Component>? scratch;
 
+    static readonly System.Reflection.Assembly engine = typeof(Component).Assembly;
+
+    /// <summary>Messages by name are for the components written on top of the engine; the engine's own ones (audio sources,
+    /// renderers, colliders, the UI toolkit...) take none, so "Pause" sent to an object does not pause its audio source.</summary>
+    internal static bool Receives(Component c) => c.GetType().Assembly != engine;
+
     internal static void Send(SceneObject o, string method, object? arg, bool requireReceiver)
     {
         if (o.IsDestroyed || !o.ActiveInHierarchy)
@@ -169,7 +175,7 @@ internal static class MessageDispatch
             for (int i = start; i < list.Count; i++)
             {
                 var c = list[i];
-                if (c.IsDestroyed) continue;
+                if (c.IsDestroyed || !Receives(c)) continue;
                 if (MessageTable.For(c.GetType()).Invoke(c, method, arg)) received = true;
             }
         }

@@ -19,6 +19,8 @@ public sealed class AudioManager : Behaviour
     readonly Dictionary<string, AudioSource> m_musicPathAudio = new(StringComparer.Ordinal);
     readonly List<string> m_removeGuids = new();
     readonly List<AudioSource> sourceScratch = new();
+    // The players the last Pause held, for Resume.
+    readonly List<AudioSource> m_pausedPlayers = new();
 
     /// <summary>The registered service; made on first use.</summary>
     public static AudioManager Instance
@@ -248,19 +250,21 @@ public sealed class AudioManager : Behaviour
     public void Pause()
     {
         for (int i = 0; i < Transform.ChildCount; i++)
-            Transform.GetChild(i).SceneObject.GetComponent<AudioSource>()?.Pause();
-    }
-
-    /// <summary>Plays every player under the service again; a paused one goes on where it was.</summary>
-    public void Resume()
-    {
-        for (int i = 0; i < Transform.ChildCount; i++)
         {
             var source = Transform.GetChild(i).SceneObject.GetComponent<AudioSource>();
-            if (source == null) continue;
-            source.UnPause();
-            if (!source.IsPlaying) source.Play();
+            if (source == null || !source.IsPlaying) continue;
+            source.Pause();
+            m_pausedPlayers.Add(source);
         }
+    }
+
+    /// <summary>Plays again the players that <see cref="Pause"/> held, each where it was.</summary>
+    public void Resume()
+    {
+        // Only what Pause held: a player that had ended or was stopped does not start again from the top.
+        foreach (var source in m_pausedPlayers)
+            if (source.Alive()) source.UnPause();
+        m_pausedPlayers.Clear();
     }
 
     // A player that plays once is removed at the first fixed step after it has ended.

@@ -51,18 +51,24 @@ public class MessageView : Behaviour
 
         if (messageCsv == null) return;
         var rows = CSV.Decode(messageCsv.Text) ?? new List<List<string>>();
-        messageDatas = new MessageData[Math.Max(rows.Count - 1, 0)];
+        var datas = new List<MessageData>(Math.Max(rows.Count - 1, 0));
         for (int i = 1; i < rows.Count; i++)
         {
             var row = rows[i];
-            messageDatas[i - 1] = new MessageData
+            // A row without a role number (a blank line, say) is skipped with a warning instead of stopping the frame.
+            var role = Field(row, 0);
+            if (!int.TryParse(role, NumberStyles.Integer, CultureInfo.InvariantCulture, out int roleIndex))
             {
-                roleIndex = int.Parse(row[0], NumberStyles.Integer, CultureInfo.InvariantCulture),
-                voFileName = row.Count > 1 ? row[1] : "",
-                voText = row.Count > 2 ? row[2] : "",
-            };
+                Log.Warn($"MessageView: {messageCsv.Name} row {i + 1} has no role number (\"{role}\"); skipped");
+                continue;
+            }
+            datas.Add(new MessageData { roleIndex = roleIndex, voFileName = Field(row, 1), voText = Field(row, 2) });
         }
+        messageDatas = datas.ToArray();
     }
+
+    // Line ends of CR LF leave the CR on a row's last field; it is no part of the text.
+    static string Field(List<string> row, int i) => i < row.Count ? row[i].TrimEnd('\r') : "";
 
     protected override void OnStart()
     {

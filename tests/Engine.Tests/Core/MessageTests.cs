@@ -54,6 +54,33 @@ public class MessageTests : IDisposable
         Assert.Equal(1, other.Count);
     }
 
+    sealed class Pauser : Behaviour
+    {
+        public int Pauses;
+        public void Pause() => Pauses++;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_message_reaches_the_components_written_on_the_engine_and_not_the_engines_own(bool broadcast)
+    {
+        var o = new SceneObject("o");
+        var source = o.AddComponent<AudioSource>();
+        source.Clip = AudioClip.Create("music", 5000, 1, 1000);
+        source.Play();
+        var pauser = o.AddComponent<Pauser>();
+
+        if (broadcast) o.BroadcastMessage("Pause", null, requireReceiver: true);
+        else o.SendMessage("Pause", null, requireReceiver: true);
+
+        Assert.Equal(1, pauser.Pauses);
+        Assert.True(source.IsPlaying);
+        o.SendMessage("Stop", null, requireReceiver: true); // the source's own method is no message
+        Assert.True(source.IsPlaying);
+        Assert.Contains(host.Errors, e => e.Contains("Stop"));
+    }
+
     [Fact]
     public void A_missing_receiver_is_an_error_only_when_one_is_required()
     {

@@ -226,22 +226,32 @@ public class AudioManagerTests : IDisposable
         Assert.False(music.IsPlaying);
     }
 
-    [Fact]
-    public void Pause_holds_every_player_but_the_background_music_and_resume_goes_on_where_each_was()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // by name on "[AudioManager]", as the ads code does around a full-screen advert
+    public void Pause_holds_every_player_but_the_background_music_and_resume_goes_on_where_each_was(bool byName)
     {
         var music = Audio.GetComponent<AudioSource>()!;
         Audio.PlayBgMusic(Resources.Load<AudioClip>("Vo/1")!, false);
         var guid = Audio.PlayMusic("UI/loading", 1f, true, false)!;
         var player = Audio.GetMusicByGUID(guid)!;
+        var stopped = Audio.GetMusicByGUID(Audio.PlayMusic(Clip("hum", 1f), 1f, true, false)!)!;
         host.StepSeconds(0.5f);
+        stopped.Stop(); // a looping player its owner stopped: nothing for Resume to start again
 
-        Audio.Pause();
+        if (byName) SceneObject.Find("[AudioManager]")!.SendMessage("Pause");
+        else Audio.Pause();
         host.StepSeconds(0.3f);
         Assert.False(player.IsPlaying);
         Assert.True(music.IsPlaying);
-        Audio.Resume();
+        if (byName) SceneObject.Find("[AudioManager]")!.SendMessage("Resume");
+        else Audio.Resume();
+
+        Assert.True(music.IsPlaying);
         Assert.True(player.IsPlaying);
         Assert.InRange(player.Time, 0.45f, 0.55f);
+        Assert.False(stopped.IsPlaying);
+        Assert.Empty(host.Errors);
     }
 
     [Fact]

@@ -120,6 +120,28 @@ public class MessageViewTests : IDisposable
     }
 
     [Theory]
+    [InlineData("role,voice,text\r\n2,Vo/a,Twenty-one characters\r\n1,Vo/b,Hi!\r\n", "Twenty-one characters|Hi!", 0)]
+    [InlineData("role,voice,text\n2,Vo/a,Hello there!\n1,Vo/b,Hi!\n\n\n\n", "Hello there!|Hi!", 1)] // ends in blank lines
+    [InlineData("role,voice,text\r\n2,Vo/a,Hello!\r\n\r\n\r\nx,Vo/b,Oops\r\n1,Vo/b,Bye\r\n", "Hello!|Bye", 3)]
+    [InlineData("role,voice,text\n,Vo/a,No role\n2,Vo/a,Hello!\n", "Hello!", 1)]
+    public void A_script_keeps_the_rows_it_can_read_without_line_end_CRs_and_skips_the_others_with_a_warning_each(string csv, string texts, int skipped)
+    {
+        var view = View(csv);
+        for (int i = 0; i < 5; i++) view.ShowNextMessage();
+        host.StepSeconds(1f); // the texts type in
+
+        var bubbles = Bubbles(view);
+        Assert.Equal(texts.Split('|'), bubbles.Select(b => b.messageText.Value));
+        foreach (var b in bubbles)
+            Assert.Equal((b.messageText.Value.Length / 22 + 1) * 10 + 82, b.GetComponent<RectTransform>()!.SizeDelta.Y);
+        var warnings = host.Log.Lines(LogLevel.Warning).Where(l => l.Contains("MessageView")).ToList();
+        Assert.Equal(skipped, warnings.Count);
+        Assert.All(warnings, w => Assert.Contains("chat", w));
+        Assert.All(warnings, w => Assert.Contains("row", w));
+        Assert.Empty(host.Errors);
+    }
+
+    [Theory]
     [InlineData(21, 92f)]
     [InlineData(22, 102f)]
     [InlineData(43, 102f)]

@@ -4,6 +4,7 @@ using Engine;
 using Game.Core;
 using Game.Flow;
 using Game.Interaction;
+using Game.Scenes;
 using Game.Tests.Tools;
 using Game.Tools;
 using Testing;
@@ -23,7 +24,7 @@ public class CommonToolLogicManagerTests : IDisposable
     public CommonToolLogicManagerTests()
     {
         rig = new ToolRig(host);
-        FlowStage.Particle("tool_small");
+        PageParticles.AddToolSmall();
         new SceneObject("PageManager").AddComponent<JournalPage>();
         tool = rig.Tool<CollisionTriggerTool>("HammerTool");
         var drag = tool.GetComponent<UGUIDrag>()!;

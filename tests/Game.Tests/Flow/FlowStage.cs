@@ -1,6 +1,4 @@
-using System.Numerics;
 using Engine;
-using Engine.UI;
 using Game.Core;
 using Game.Flow;
 using Game.Scenes;
@@ -40,18 +38,12 @@ static class FlowStage
             if (!SceneManager.IsRegistered(name)) SceneManager.Register(name, _ => Stage());
     }
 
-    /// <summary>A camera, an event system and the UI root "Canvas"; returns the UI root.</summary>
-    public static SceneObject Stage(bool canvas = true)
+    /// <summary>A camera and the UI root "Canvas" with its event system; returns the UI root.</summary>
+    public static SceneObject Stage()
     {
         SceneKit.Camera();
-        if (canvas) return SceneKit.UIRoot().SceneObject;
-        SceneKit.EventSystem();
-        return SceneObject.CreateUI(SceneKit.UIRootName);
+        return SceneKit.UIRoot().SceneObject;
     }
-
-    /// <summary>A short particle burst under the given name.</summary>
-    public static ParticleSystem Particle(string name) =>
-        SceneKit.Particle(null, name, new ParticleSystem { PlayOnAwake = false, Looping = false, Duration = 0.5f });
 
     /// <summary>One-shot effects playing now, by their object's name.</summary>
     public static List<string> Playing()

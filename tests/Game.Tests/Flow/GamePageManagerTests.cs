@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Game.Core;
 using Game.Flow;
+using Game.Scenes;
 using Testing;
 
 namespace Game.Tests.Flow;
@@ -26,9 +27,7 @@ public class GamePageManagerTests : IDisposable
         if (shared)
         {
             canvas.AddComponent<BaseGameUIController>();
-            FlowStage.Particle("leveldone");
-            FlowStage.Particle("tooldone_fullscreen");
-            FlowStage.Particle("tool_small");
+            PageParticles.AddAll();
             var view = new SceneObject("GameView");
             view.AddComponent<StubView>();
             view.SetActive(false);

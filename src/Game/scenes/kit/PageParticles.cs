@@ -1,0 +1,134 @@
+using System.Numerics;
+using Engine;
+
+namespace Game.Scenes;
+
+/// <summary>
+/// The particles every page scene carries, found by name by the page base: "leveldone" (confetti thrown up over the
+/// whole screen with a burst of stars, at level completion), "tooldone_fullscreen" (a rain of stars over the screen)
+/// and "tool_small" (a small sparkle that tool behaviours move to a finished target). None plays until asked.
+/// </summary>
+public static class PageParticles
+{
+    public const string LevelDone = "leveldone", ToolDoneFullscreen = "tooldone_fullscreen", ToolSmall = "tool_small";
+
+    /// <summary>In front of the scene and the page's own UI, behind the input blockers and the transition overlay.</summary>
+    public const int Order = 800;
+
+    const string Confetti = "Textures/Particles/confetti", Star = "Textures/Particles/star", Sparkle = "Textures/Particles/sparkle";
+
+    static readonly Color Pink = new(1f, 0.45f, 0.7f), Sun = new(1f, 0.85f, 0.25f), Sky = new(0.4f, 0.8f, 1f), Mint = new(0.45f, 0.95f, 0.6f);
+    static readonly ParticleGradient FadeAtEnd = new(new ParticleGradient.Key(0f, Color.White), new ParticleGradient.Key(0.75f, Color.White), new ParticleGradient.Key(1f, new Color(1f, 1f, 1f, 0f)));
+
+    /// <summary>The three, under the parent (the scene root when null).</summary>
+    public static void AddAll(Transform? parent = null)
+    {
+        AddLevelDone(parent);
+        AddToolDoneFullscreen(parent);
+        AddToolSmall(parent);
+    }
+
+    /// <summary>"leveldone": a star burst in the middle and two showers of confetti thrown up from the bottom corners.</summary>
+    public static ParticleSystem AddLevelDone(Transform? parent = null)
+    {
+        var stars = SceneKit.Particle(parent, LevelDone, new ParticleSystem
+        {
+            Texture = Resources.Load<Texture2D>(Star),
+            Duration = 1f,
+            RateOverTime = 0f,
+            Bursts = new[] { new ParticleBurst(0f, 28), new ParticleBurst(0.35f, 16) },
+            Shape = ParticleShape.Circle,
+            ShapeRadius = 0.3f,
+            StartLifetime = new MinMaxFloat(0.9f, 1.5f),
+            StartSpeed = new MinMaxFloat(2.5f, 5f),
+            StartSize = new MinMaxFloat(0.3f, 0.6f),
+            StartRotation = new MinMaxFloat(0f, 360f),
+            StartColor = new MinMaxColor(Sun, Color.White),
+            SizeOverLifetime = new ParticleCurve(1f, 0.3f),
+            ColorOverLifetime = FadeAtEnd,
+            MaxParticles = 48,
+        }.Waiting());
+        stars.Transform.Position = new Vector3(0f, 0.5f, -1f);
+        Shower(stars.Transform, "confetti left", -3.5f, -20f, Pink, Sun);
+        Shower(stars.Transform, "confetti right", 3.5f, 20f, Sky, Mint);
+        return stars;
+    }
+
+    /// <summary>"tooldone_fullscreen": stars drifting down over the whole screen.</summary>
+    public static ParticleSystem AddToolDoneFullscreen(Transform? parent = null)
+    {
+        var rain = SceneKit.Particle(parent, ToolDoneFullscreen, new ParticleSystem
+        {
+            Texture = Resources.Load<Texture2D>(Star),
+            Duration = 1.2f,
+            RateOverTime = 50f,
+            Shape = ParticleShape.Box,
+            ShapeBoxSize = new Vector2(10.5f, 0.1f),
+            GravityModifier = 0.15f,
+            StartLifetime = new MinMaxFloat(2f, 3f),
+            StartSpeed = new MinMaxFloat(-1.5f, -0.5f),
+            StartSize = new MinMaxFloat(0.2f, 0.45f),
+            StartRotation = new MinMaxFloat(0f, 360f),
+            StartColor = new MinMaxColor(Sun, Pink),
+            ColorOverLifetime = FadeAtEnd,
+            MaxParticles = 160,
+        }.Waiting());
+        rain.Transform.Position = new Vector3(0f, 4.1f, -1f);
+        return rain;
+    }
+
+    /// <summary>"tool_small": a quick ring of sparkles about a target.</summary>
+    public static ParticleSystem AddToolSmall(Transform? parent = null) =>
+        SceneKit.Particle(parent, ToolSmall, new ParticleSystem
+        {
+            Texture = Resources.Load<Texture2D>(Sparkle),
+            Duration = 0.6f,
+            RateOverTime = 0f,
+            Bursts = new[] { new ParticleBurst(0f, 18) },
+            Shape = ParticleShape.Circle,
+            ShapeRadius = 0.15f,
+            StartLifetime = new MinMaxFloat(0.4f, 0.7f),
+            StartSpeed = new MinMaxFloat(1f, 2.5f),
+            StartSize = new MinMaxFloat(0.15f, 0.35f),
+            StartRotation = new MinMaxFloat(0f, 360f),
+            StartColor = new MinMaxColor(Sun, Color.White),
+            SizeOverLifetime = new ParticleCurve(1f, 0.2f),
+            ColorOverLifetime = FadeAtEnd,
+            MaxParticles = 24,
+        }.Waiting());
+
+    /// <summary>Confetti thrown up from a bottom corner, leaning towards the middle, falling back over the screen.</summary>
+    static void Shower(Transform parent, string name, float x, float lean, Color from, Color to)
+    {
+        var shower = SceneKit.Particle(parent, name, new ParticleSystem
+        {
+            Texture = Resources.Load<Texture2D>(Confetti),
+            Duration = 1f,
+            RateOverTime = 0f,
+            Bursts = new[] { new ParticleBurst(0f, 60), new ParticleBurst(0.25f, 40) },
+            Shape = ParticleShape.Cone,
+            ShapeRadius = 0.4f,
+            ShapeAngle = 25f,
+            GravityModifier = 0.35f,
+            SimulationSpace = ParticleSimulationSpace.World,
+            StartLifetime = new MinMaxFloat(2.2f, 3f),
+            StartSpeed = new MinMaxFloat(7f, 10.5f),
+            StartSize = new MinMaxFloat(0.15f, 0.3f),
+            StartRotation = new MinMaxFloat(0f, 360f),
+            StartColor = new MinMaxColor(from, to),
+            ColorOverLifetime = FadeAtEnd,
+            MaxParticles = 110,
+        }.Waiting());
+        shower.Transform.Position = new Vector3(x, -4.2f, -1f);
+        shower.Transform.LocalEulerAngles = new Vector3(0f, 0f, lean);
+    }
+
+    /// <summary>A one-cycle effect that waits to be played, drawn at the page effects' order.</summary>
+    static ParticleSystem Waiting(this ParticleSystem p)
+    {
+        p.PlayOnAwake = false;
+        p.Looping = false;
+        p.SortingOrder = Order;
+        return p;
+    }
+}

@@ -4,6 +4,7 @@ using Engine;
 using Engine.Animation;
 using Engine.Backends.Headless;
 using Engine.Hosting;
+using Game.Scenes;
 
 namespace Bench;
 
@@ -43,9 +44,7 @@ public sealed class AnimationBench : IBenchmark
         if (pip == null || noodle == null) { Console.WriteLine("animation: the sample characters are missing"); Host.Shutdown(); return; }
         SceneManager.Register("Bench", _ =>
         {
-            var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-            cam.Transform.Position = new Vector3(0, 0, -10);
-            cam.AddComponent<Camera>();
+            SceneKit.Camera();
             for (int i = 0; i < 50; i++)
             {
                 var rig = CharacterRig.Build(pip, null);

@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine;
 using Engine.Backends.Headless;
 using Engine.Hosting;
+using Game.Scenes;
 
 namespace Bench;
 
@@ -31,13 +32,13 @@ public sealed class FrameBench : IBenchmark
         var sprite = Sprite.Create(texture);
         SceneManager.Register("Bench", _ =>
         {
-            BenchSprites.Camera();
+            SceneKit.Camera();
             for (int i = 0; i < 2000; i++)
             {
                 var o = new SceneObject($"o{i}");
                 o.Transform.LocalPosition = new Vector3(i % 50 * 0.2f - 5f, i / 50 * 0.2f - 4f, 0);
                 o.AddComponent<Spinner>().Speed = 0.5f + i % 7;
-                BenchSprites.Attach(o, sprite, i);
+                o.AddComponent(new SpriteRenderer { Sprite = sprite, SortingOrder = i % 5 });
             }
         });
         SceneManager.LoadScene("Bench");

@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine;
 using Engine.Backends.Headless;
 using Engine.Backends.Raylib;
+using Game.Scenes;
 using Game.Tools;
 using Engine.Hosting;
 
@@ -53,9 +54,7 @@ public sealed class PaintBench : IBenchmark
         if (!SceneManager.IsRegistered("PaintBench"))
             SceneManager.Register("PaintBench", _ =>
             {
-                var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-                cam.Transform.Position = new Vector3(0, 0, -10);
-                cam.AddComponent<Camera>();
+                SceneKit.Camera();
             });
         SceneManager.LoadScene("PaintBench");
     }

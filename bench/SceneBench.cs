@@ -4,6 +4,7 @@ using Engine;
 using Engine.Backends.Headless;
 using Engine.Tweening;
 using Engine.Hosting;
+using Game.Scenes;
 
 namespace Bench;
 
@@ -36,7 +37,7 @@ public sealed class SceneBench : IBenchmark
         {
             var sprite = Sprite.Create(new Texture2D(64, 64, "bench"));
             int size = 0;
-            SceneManager.Register("Empty", _ => BenchSprites.Camera());
+            SceneManager.Register("Empty", _ => SceneKit.Camera());
             SceneManager.Register("Big", _ => Build(size, sprite));
             SceneManager.LoadScene("Empty");
             Host.Step(1f / 60f);
@@ -73,7 +74,7 @@ public sealed class SceneBench : IBenchmark
     /// <summary>Groups of ten under a root, as a pop-up's parts sit under its panels.</summary>
     static void Build(int count, Sprite sprite)
     {
-        BenchSprites.Camera();
+        SceneKit.Camera();
         Transform? group = null;
         for (int i = 0; i < count; i++)
         {
@@ -81,7 +82,7 @@ public sealed class SceneBench : IBenchmark
             var o = new SceneObject($"o{i}", group);
             o.Transform.LocalPosition = new Vector3(i % 50 * 0.2f - 5f, i / 50 % 40 * 0.2f - 4f, 0);
             o.AddComponent<Bobber>();
-            BenchSprites.Attach(o, sprite, i);
+            o.AddComponent(new SpriteRenderer { Sprite = sprite, SortingOrder = i % 5 });
             o.AddComponent<BoxCollider2D>();
         }
     }

@@ -4,6 +4,7 @@ using Engine;
 using Engine.Backends.Headless;
 using Engine.UI;
 using Engine.Hosting;
+using Game.Scenes;
 
 namespace Bench;
 
@@ -20,13 +21,10 @@ public sealed class UIBench : IBenchmark
         var backend = new HeadlessBackend();
         Host.Start(backend);
         Log.ToConsole = false;
-        var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
-        cam.Transform.Position = new Vector3(0, 0, -10);
-        new SceneObject("EventSystem").AddComponent<EventSystem>();
-        var canvasObject = SceneObject.CreateUI("Canvas");
-        var canvas = canvasObject.AddComponent<Canvas>();
-        canvas.WorldCamera = cam;
-        var root = canvasObject.Transform;
+        var cam = SceneKit.Camera();
+        SceneKit.EventSystem();
+        var canvas = SceneKit.Canvas("Canvas", camera: cam, scaler: false);
+        var root = canvas.Transform;
         var tex = new Texture2D(64, 64);
         var sprite = Sprite.Create(tex);
         sprite.Border = new Vector4(16, 16, 16, 16);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Backends.Raylib;
 using Engine.Rendering;
+using Game.Scenes;
 
 namespace Visual;
 
@@ -301,7 +302,7 @@ public static class GpuCheck
     {
         SceneManager.Register("gpu-check-screen", _ =>
         {
-            var cam = Samples.MainCamera(new Color(0, 0, 1));
+            var cam = SceneKit.Camera(new Color(0, 0, 1));
             cam.ClearFlags = CameraClearFlags.SolidColor;
             var left = Quad("left half", new Color(1, 0.5f, 0), new Vector3(-2.56f, 0, 0), 0);
             left.Transform.LocalScale = new Vector3(5.12f, 7.68f, 1);
@@ -344,7 +345,7 @@ public static class GpuCheck
 
         SceneManager.Register("gpu-check-upright", _ =>
         {
-            var cam = Samples.MainCamera(Color.Black);
+            var cam = SceneKit.Camera(Color.Black);
             var a = new SceneObject("rt sprite"); a.Transform.Position = new Vector3(-1, 0, 0);
             a.AddComponent<SpriteRenderer>().Sprite = new Sprite(rt, new Rect(0, 0, 64, 64), new Vector2(0.5f, 0.5f), 64f);
             var b = new SceneObject("cpu sprite"); b.Transform.Position = new Vector3(1, 0, 0);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Backends.Raylib;
+using Game.Scenes;
 using Game.Tools;
 
 namespace Visual;
@@ -53,7 +54,7 @@ public static class PainterCheck
 
     static Camera BlackCamera()
     {
-        var cam = Samples.MainCamera(Color.Black);
+        var cam = SceneKit.Camera(Color.Black);
         cam.ClearFlags = CameraClearFlags.SolidColor;
         return cam;
     }

@@ -43,56 +43,6 @@ public static class Samples
             if (t.GetCustomAttribute<SampleAttribute>() is { } a && typeof(ISample).IsAssignableFrom(t)) d[a.Name] = t;
         return d;
     }
-
-    /// <summary>A camera at z = -10 tagged as the main camera, showing the 1024x768 virtual screen.</summary>
-    public static Camera MainCamera(Color background)
-    {
-        var o = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        o.Transform.Position = new Vector3(0, 0, -10);
-        var cam = o.AddComponent<Camera>();
-        cam.BackgroundColor = background;
-        return cam;
-    }
-
-    /// <summary>A UI picture from a packaged sprite, placed by anchored position and size.</summary>
-    public static Image Picture(Transform parent, string name, string path, Vector2 at, Vector2 size, bool keepAspect = false)
-    {
-        var o = SceneObject.CreateUI(name, parent);
-        o.RectTransform!.SizeDelta = size;
-        o.RectTransform.AnchoredPosition = at;
-        var image = o.AddComponent<Image>();
-        image.Sprite = Resources.Load<Sprite>(path);
-        image.PreserveAspect = keepAspect;
-        return image;
-    }
-
-    /// <summary>A UI label in the house text colour.</summary>
-    public static Text Label(Transform parent, string name, string value, Vector2 at, Vector2 size, int fontSize,
-        TextAnchor alignment = TextAnchor.MiddleCenter, bool takesHits = false)
-    {
-        var o = SceneObject.CreateUI(name, parent);
-        o.RectTransform!.SizeDelta = size;
-        o.RectTransform.AnchoredPosition = at;
-        var t = o.AddComponent<Text>();
-        t.FontSize = fontSize;
-        t.Alignment = alignment;
-        t.Color = new Color(0.27f, 0.18f, 0.13f);
-        t.RaycastTarget = takesHits;
-        t.Value = value;
-        return t;
-    }
-
-    /// <summary>A sprite object from a packaged picture.</summary>
-    public static SpriteRenderer Sprite(string name, string path, Vector3 position, string layer = SortingLayers.Default, int order = 0)
-    {
-        var o = new SceneObject(name);
-        o.Transform.Position = position;
-        var sr = o.AddComponent<SpriteRenderer>();
-        sr.Sprite = Resources.Load<Sprite>(path);
-        sr.SortingLayerName = layer;
-        sr.SortingOrder = order;
-        return sr;
-    }
 }
 
 /// <summary>A pointer that sweeps the screen and taps now and then.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Bone2D;
 using Engine;
 using Engine.Animation;
+using Game.Scenes;
 
 namespace Visual;
 
@@ -16,9 +17,8 @@ public sealed class ArmatureSample : ISample
 {
     public void Build(Scene scene)
     {
-        Samples.MainCamera(new Color(0.55f, 0.8f, 0.95f));
-        var bg = Samples.Sprite("Background", "Textures/Backgrounds/meadow", new Vector3(0, 0, 5));
-        if (bg.Sprite != null) bg.Transform.LocalScale = new Vector3(10.24f / bg.Sprite.WorldSize.X, 7.68f / bg.Sprite.WorldSize.Y, 1);
+        SceneKit.Camera(SceneKit.Sky);
+        SceneKit.Backdrop("Background", "Textures/Backgrounds/meadow");
 
         var pip = Resources.Load<CharacterData>("Characters/Pip/pip");
         var noodle = Resources.Load<CharacterData>("Characters/Noodle/noodle");
@@ -41,8 +41,7 @@ public sealed class ArmatureSample : ISample
         hopper.PlayAnimation("hop");
         hopper.GetComponent<AnimEvent>()!.onArmatureEvent += e => Log.Info($"{hopper.Name}: event '{e.eventName}'");
 
-        var canvas = SceneObject.CreateUI("Canvas").AddComponent<Engine.UI.Canvas>();
-        canvas.SortingOrder = 1;
+        var canvas = SceneKit.Canvas("Canvas", order: 1);
         var onCanvas = ArmatureBuilder.Build(pip, canvas.Transform, ui: true);
         onCanvas.Name = "Pip (UI)";
         onCanvas.Transform.LocalPosition = new Vector3(380, 120, 0);

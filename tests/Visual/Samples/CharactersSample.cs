@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Animation;
+using Game.Scenes;
 
 namespace Visual;
 
@@ -14,9 +15,8 @@ public sealed class CharactersSample : ISample
 {
     public void Build(Scene scene)
     {
-        Samples.MainCamera(new Color(0.55f, 0.8f, 0.95f));
-        var bg = Samples.Sprite("Background", "Textures/Backgrounds/meadow", new Vector3(0, 0, 5));
-        if (bg.Sprite != null) bg.Transform.LocalScale = new Vector3(10.24f / bg.Sprite.WorldSize.X, 7.68f / bg.Sprite.WorldSize.Y, 1);
+        SceneKit.Camera(SceneKit.Sky);
+        SceneKit.Backdrop("Background", "Textures/Backgrounds/meadow");
 
         var pip = Resources.Load<CharacterData>("Characters/Pip/pip");
         var noodle = Resources.Load<CharacterData>("Characters/Noodle/noodle");

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game.Interaction;
+using Game.Scenes;
 
 namespace Visual;
 
@@ -14,9 +15,8 @@ public sealed class ClipParticlesSample : ISample
 {
     public void Build(Scene scene)
     {
-        Samples.MainCamera(new Color(0.55f, 0.8f, 0.95f));
-        var bg = Samples.Sprite("Background", "Textures/Backgrounds/meadow", new Vector3(0, 0, 5));
-        if (bg.Sprite != null) bg.Transform.LocalScale = new Vector3(10.24f / bg.Sprite.WorldSize.X, 7.68f / bg.Sprite.WorldSize.Y, 1);
+        SceneKit.Camera(SceneKit.Sky);
+        SceneKit.Backdrop("Background", "Textures/Backgrounds/meadow");
 
         SweepingCar();
         StarWindowFace();
@@ -27,7 +27,7 @@ public sealed class ClipParticlesSample : ISample
     // The mask sits on a holder at the car's left edge; its rectangle grows to the car's width and shrinks back.
     static void SweepingCar()
     {
-        var car = Samples.Sprite("Car", "Textures/Props/car", new Vector3(-2.4f, -1.6f, 0));
+        var car = SceneKit.Sprite("Car", "Textures/Props/car", new Vector3(-2.4f, -1.6f, 0));
         var material = new Material(ClipMaskShaders.MaskClip) { Name = "Car clip" };
         car.SharedMaterial = material;
         var size = car.Sprite?.WorldSize ?? new Vector2(3, 2);
@@ -46,7 +46,7 @@ public sealed class ClipParticlesSample : ISample
     // The star picture's alpha is the window, and the clip rectangle trims the face's top and bottom.
     static void StarWindowFace()
     {
-        var face = Samples.Sprite("Face", "Textures/Props/friend_face", new Vector3(-2.4f, 1.6f, 0));
+        var face = SceneKit.Sprite("Face", "Textures/Props/friend_face", new Vector3(-2.4f, 1.6f, 0));
         var material = new Material(ClipMaskShaders.TextureRectMask) { Name = "Face window" };
         face.SharedMaterial = material;
         var mask = face.SceneObject.AddComponent<SpriteTextureRectMask>();
@@ -88,11 +88,8 @@ public sealed class ClipParticlesSample : ISample
 
     static void GlowRing()
     {
-        var canvasObject = SceneObject.CreateUI("Canvas");
-        var canvas = canvasObject.AddComponent<Canvas>();
-        canvas.WorldCamera = Camera.Main;
-        canvas.SortingOrder = 10; // above the scene, which the canvas plane lies behind
-        canvasObject.AddComponent<CanvasScaler>();
+        var canvas = SceneKit.Canvas("Canvas", camera: Camera.Main, order: 10); // above the scene, which the canvas plane lies behind
+        var canvasObject = canvas.SceneObject;
         var o = SceneObject.CreateUI("Glow ring", canvasObject.Transform);
         o.RectTransform!.SizeDelta = new Vector2(10, 10);
         o.RectTransform.AnchoredPosition = new Vector2(250, 170);

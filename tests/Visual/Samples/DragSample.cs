@@ -3,6 +3,7 @@ using Engine;
 using Engine.Tweening;
 using Engine.UI;
 using Game.Interaction;
+using Game.Scenes;
 
 namespace Visual;
 
@@ -15,27 +16,23 @@ public sealed class DragSample : ISample
 {
     public void Build(Scene scene)
     {
-        var cam = Samples.MainCamera(new Color(0.55f, 0.8f, 0.95f));
-        new SceneObject("EventSystem").AddComponent<EventSystem>();
+        var cam = SceneKit.Camera(SceneKit.Sky);
+        SceneKit.EventSystem();
 
-        var bg = Samples.Sprite("Background", "Textures/Backgrounds/meadow", new Vector3(0, 0, 5));
-        if (bg.Sprite != null) bg.Transform.LocalScale = new Vector3(10.24f / bg.Sprite.WorldSize.X, 7.68f / bg.Sprite.WorldSize.Y, 1);
-        var car = Samples.Sprite("Car", "Textures/Props/car", new Vector3(-0.4f, 1.1f, 0));
+        SceneKit.Backdrop("Background", "Textures/Backgrounds/meadow");
+        var car = SceneKit.Sprite("Car", "Textures/Props/car", new Vector3(-0.4f, 1.1f, 0));
         car.SceneObject.AddComponent<BoxCollider2D>().Size = car.Sprite?.WorldSize ?? new Vector2(3, 2);
 
-        var canvasObject = SceneObject.CreateUI("Canvas");
-        var canvas = canvasObject.AddComponent<Canvas>();
-        canvas.WorldCamera = cam;
-        canvas.SortingOrder = 10; // the tool bar and the carried icon draw above the scene
-        canvasObject.AddComponent<CanvasScaler>();
+        var canvas = SceneKit.Canvas("Canvas", camera: cam, order: 10); // the tool bar and the carried icon draw above the scene
+        var canvasObject = canvas.SceneObject;
 
-        var tray = Picture(canvasObject.Transform, "Tray", "Textures/UI/ToolBar/tray", new Vector2(-340, -88), new Vector2(170, 170));
-        var slot = Picture(tray.Transform, "Slot", "Textures/UI/ToolBar/slot", Vector2.Zero, new Vector2(130, 130));
+        var tray = SceneKit.Picture(canvasObject.Transform, "Tray", "Textures/UI/ToolBar/tray", new Vector2(-340, -88), new Vector2(170, 170));
+        var slot = SceneKit.Picture(tray.Transform, "Slot", "Textures/UI/ToolBar/slot", Vector2.Zero, new Vector2(130, 130));
         slot.RaycastTarget = false;
-        var sponge = Picture(tray.Transform, "Sponge", "Textures/Tools/sponge", Vector2.Zero, new Vector2(110, 110));
+        var sponge = SceneKit.Picture(tray.Transform, "Sponge", "Textures/Tools/sponge", Vector2.Zero, new Vector2(110, 110));
         sponge.PreserveAspect = true;
 
-        var status = Label(canvasObject.Transform, "Status", new Vector2(0, 330), new Vector2(900, 50));
+        var status = SceneKit.Label(canvasObject.Transform, "Status", "", new Vector2(0, 330), new Vector2(900, 50), 30);
         var show = sponge.SceneObject.AddComponent<DragReport>();
         show.Status = status;
         show.Car = car;
@@ -50,9 +47,7 @@ public sealed class DragSample : ISample
         drag.dragChangeRotate = 15f;
     }
 
-    static Image Picture(Transform parent, string name, string path, Vector2 at, Vector2 size) => Samples.Picture(parent, name, path, at, size);
 
-    static Text Label(Transform parent, string name, Vector2 at, Vector2 size) => Samples.Label(parent, name, "", at, size, 30);
 }
 
 /// <summary>Shows what the icon's drag reports by message: hover lights the car up, hover-out and the drop say so.</summary>

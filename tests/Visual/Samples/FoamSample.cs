@@ -3,6 +3,7 @@ using Engine;
 using Engine.Tweening;
 using Engine.UI;
 using Game.Interaction;
+using Game.Scenes;
 using Game.Tools;
 
 namespace Visual;
@@ -17,18 +18,14 @@ public sealed class FoamSample : ISample
 {
     public void Build(Scene scene)
     {
-        var cam = Samples.MainCamera(new Color(0.55f, 0.8f, 0.95f));
-        new SceneObject("EventSystem").AddComponent<EventSystem>();
-        var bg = Samples.Sprite("Background", "Textures/Backgrounds/meadow", new Vector3(0, 0, 5));
-        if (bg.Sprite != null) bg.Transform.LocalScale = new Vector3(10.24f / bg.Sprite.WorldSize.X, 7.68f / bg.Sprite.WorldSize.Y, 1);
+        var cam = SceneKit.Camera(SceneKit.Sky);
+        SceneKit.EventSystem();
+        SceneKit.Backdrop("Background", "Textures/Backgrounds/meadow");
 
-        var canvasObject = SceneObject.CreateUI("Canvas");
-        var canvas = canvasObject.AddComponent<Canvas>();
-        canvas.WorldCamera = cam;
-        canvas.SortingOrder = 20; // the tray and the carried crayon draw above the scene
-        canvasObject.AddComponent<CanvasScaler>();
+        var canvas = SceneKit.Canvas("Canvas", camera: cam, order: 20); // the tray and the carried crayon draw above the scene
+        var canvasObject = canvas.SceneObject;
         var ui = canvasObject.Transform;
-        var status = Label(ui, "Status", new Vector2(0, 340), new Vector2(1000, 50));
+        var status = SceneKit.Label(ui, "Status", "", new Vector2(0, 340), new Vector2(1000, 50), 28);
         var report = new SceneObject("Report").AddComponent<FoamSampleReport>();
         report.Status = status;
 
@@ -38,10 +35,10 @@ public sealed class FoamSample : ISample
 
     static void BuildCarWash(FoamSampleReport report)
     {
-        var car = Samples.Sprite("Car", "Textures/Props/car", new Vector3(-2.6f, 0.5f, 0), order: 1);
+        var car = SceneKit.Sprite("Car", "Textures/Props/car", new Vector3(-2.6f, 0.5f, 0), order: 1);
         car.Transform.LocalScale = new Vector3(0.85f, 0.85f, 1);
 
-        var template = Samples.Sprite("Foam", "Textures/Particles/foam", Vector3.Zero, order: 5);
+        var template = SceneKit.Sprite("Foam", "Textures/Particles/foam", Vector3.Zero, order: 5);
         template.Transform.LocalScale = new Vector3(0.55f, 0.55f, 1);
         template.SceneObject.SetActive(false);
 
@@ -68,7 +65,7 @@ public sealed class FoamSample : ISample
     /// <summary>A scene sprite the child carries: it lifts a little and goes home when let go.</summary>
     static SpriteDrag Carried(string name, string picture, Vector3 at)
     {
-        var sr = Samples.Sprite(name, picture, at, order: 10);
+        var sr = SceneKit.Sprite(name, picture, at, order: 10);
         sr.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1);
         sr.SceneObject.AddComponent<BoxCollider2D>().Size = new Vector2(1.6f, 1.6f);
         var drag = sr.SceneObject.AddComponent<SpriteDrag>();
@@ -122,10 +119,10 @@ public sealed class FoamSample : ISample
     static void BuildColouringPage(Transform ui, FoamSampleReport report)
     {
         var face = Resources.Load<Texture2D>("Textures/Props/friend_face");
-        var card = Samples.Sprite("Card", "Textures/UI/white", new Vector3(2.6f, 0.5f, 2), order: 1);
+        var card = SceneKit.Sprite("Card", "Textures/UI/white", new Vector3(2.6f, 0.5f, 2), order: 1);
         card.Transform.LocalScale = new Vector3(340f / 8f, 340f / 8f, 1);
         card.Color = new Color(1f, 0.97f, 0.88f, 0.9f);
-        var faint = Samples.Sprite("Outline", "Textures/Props/friend_face", new Vector3(2.6f, 0.5f, 1), order: 1);
+        var faint = SceneKit.Sprite("Outline", "Textures/Props/friend_face", new Vector3(2.6f, 0.5f, 1), order: 1);
         faint.Color = new Color(1, 1, 1, 0.3f);
         var page = new SceneObject("Colouring page").AddComponent<RenderTexturePainter>();
         page.Transform.Position = new Vector3(2.6f, 0.5f, 0);
@@ -135,10 +132,10 @@ public sealed class FoamSample : ISample
         var checker = page.SceneObject.AddComponent<PaintCompleteChecker>();
         checker.checkData = FaceGrid();
 
-        var tray = Picture(ui, "Tray", "Textures/UI/ToolBar/tray", new Vector2(380, -270), new Vector2(170, 170), keepAspect: false);
+        var tray = SceneKit.Picture(ui, "Tray", "Textures/UI/ToolBar/tray", new Vector2(380, -270), new Vector2(170, 170));
         tray.RaycastTarget = false;
-        Picture(tray.Transform, "Slot", "Textures/UI/ToolBar/slot", Vector2.Zero, new Vector2(130, 130), keepAspect: false).RaycastTarget = false;
-        var crayon = Picture(tray.Transform, "CrayonTool", "Textures/Tools/crayon", Vector2.Zero, new Vector2(130, 130));
+        SceneKit.Picture(tray.Transform, "Slot", "Textures/UI/ToolBar/slot", Vector2.Zero, new Vector2(130, 130)).RaycastTarget = false;
+        var crayon = SceneKit.Picture(tray.Transform, "CrayonTool", "Textures/Tools/crayon", Vector2.Zero, new Vector2(130, 130), keepAspect: true);
         var tip = SceneObject.CreateUI("Tip", crayon.Transform).RectTransform!;
         tip.AnchoredPosition = new Vector2(41, 49); // the crayon's point
         var drag = crayon.SceneObject.AddComponent<UGUIDrag>();
@@ -172,10 +169,7 @@ public sealed class FoamSample : ISample
         return grid;
     }
 
-    static Image Picture(Transform parent, string name, string path, Vector2 at, Vector2 size, bool keepAspect = true) =>
-        Samples.Picture(parent, name, path, at, size, keepAspect);
 
-    static Text Label(Transform parent, string name, Vector2 at, Vector2 size) => Samples.Label(parent, name, "", at, size, 28);
 }
 
 /// <summary>Writes how far the lathering, the rinsing and the colouring have come into the line at the top.</summary>

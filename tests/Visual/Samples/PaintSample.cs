@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Scenes;
 
 namespace Visual;
 
@@ -12,8 +13,8 @@ public sealed class PaintSample : ISample
 {
     public void Build(Scene scene)
     {
-        Samples.MainCamera(new Color(0.95f, 0.93f, 0.85f));
-        Samples.Sprite("Under the cover", "Textures/Props/car", new Vector3(2.5f, 0, 1));
+        SceneKit.Camera(new Color(0.95f, 0.93f, 0.85f));
+        SceneKit.Sprite("Under the cover", "Textures/Props/car", new Vector3(2.5f, 0, 1));
         var left = new SceneObject("Paint canvas");
         left.Transform.Position = new Vector3(-2.5f, 0, 0);
         left.AddComponent<SampleCanvas>().Erase = false;

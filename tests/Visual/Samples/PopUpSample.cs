@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game.Core;
+using Game.Scenes;
 using Game.TemplateBuilders;
 
 namespace Visual;
@@ -18,35 +19,17 @@ public sealed class PopUpSample : ISample
         if (!Templates.Exists(DialogTemplates.Confirm)) PopUpTemplates.Register();
         if (!Templates.Exists(BlockLayer2Template.Name)) CoreFlowTemplates.Register();
 
-        var cam = Samples.MainCamera(new Color(0.55f, 0.8f, 0.95f));
-        Samples.Sprite("Meadow", "Textures/Backgrounds/meadow", new Vector3(0, 0, 10));
-        Samples.Sprite("Car", "Textures/Props/car", new Vector3(-2.6f, -2.1f, 0), order: 2);
-        Samples.Sprite("Friend", "Textures/Props/friend_face", new Vector3(2.9f, -1.9f, 0), order: 2);
+        var cam = SceneKit.Camera(SceneKit.Sky);
+        SceneKit.Sprite("Meadow", "Textures/Backgrounds/meadow", new Vector3(0, 0, 10));
+        SceneKit.Sprite("Car", "Textures/Props/car", new Vector3(-2.6f, -2.1f, 0), order: 2);
+        SceneKit.Sprite("Friend", "Textures/Props/friend_face", new Vector3(2.9f, -1.9f, 0), order: 2);
 
-        new SceneObject("EventSystem").AddComponent<EventSystem>();
-        var canvasObject = SceneObject.CreateUI("Canvas");
-        canvasObject.Tag = "Canvas";
-        var canvas = canvasObject.AddComponent<Canvas>();
-        canvas.WorldCamera = cam;
         // In front of the scene's sprites.
-        canvas.SortingOrder = 100;
-        canvasObject.AddComponent<CanvasScaler>();
+        var canvas = SceneKit.UIRoot(cam, order: 100);
 
-        var answer = UIBuild(canvasObject.Transform);
+        var answer = SceneKit.Rect(canvas.Transform, "Answer", new Vector2(0, 330), new Vector2(600, 60)).SceneObject
+            .AddComponent(new Text { FontSize = 32, Alignment = TextAnchor.MiddleCenter, Color = Color.White });
         Ask(answer);
-    }
-
-    static Text UIBuild(Transform canvas)
-    {
-        var o = SceneObject.CreateUI("Answer", canvas);
-        var rt = o.RectTransform!;
-        rt.SizeDelta = new Vector2(600, 60);
-        rt.AnchoredPosition = new Vector2(0, 330);
-        var text = o.AddComponent<Text>();
-        text.FontSize = 32;
-        text.Alignment = TextAnchor.MiddleCenter;
-        text.Color = Color.White;
-        return text;
     }
 
     static void Ask(Text answer)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Scenes;
 
 namespace Visual;
 
@@ -13,22 +14,21 @@ public sealed class SpritesSample : ISample
     public void Build(Scene scene)
     {
         SortingLayers.Define("Background", "Props", "Front");
-        Samples.MainCamera(new Color(0.55f, 0.8f, 0.95f));
+        SceneKit.Camera(SceneKit.Sky);
 
-        var bg = Samples.Sprite("Background", "Textures/Backgrounds/meadow", new Vector3(0, 0, 5), "Background");
-        if (bg.Sprite != null) bg.Transform.LocalScale = new Vector3(10.24f / bg.Sprite.WorldSize.X, 7.68f / bg.Sprite.WorldSize.Y, 1);
+        SceneKit.Backdrop("Background", "Textures/Backgrounds/meadow", layer: "Background");
 
-        Samples.Sprite("Car", "Textures/Props/car", new Vector3(-2.5f, -2f, 0), "Props", 0);
-        Samples.Sprite("Face over car", "Textures/Props/friend_face", new Vector3(-2f, -1.6f, 0), "Props", 1);
-        var flipped = Samples.Sprite("Car flipped", "Textures/Props/car", new Vector3(2.5f, -2f, 0), "Props", 0);
+        SceneKit.Sprite("Car", "Textures/Props/car", new Vector3(-2.5f, -2f, 0), "Props", 0);
+        SceneKit.Sprite("Face over car", "Textures/Props/friend_face", new Vector3(-2f, -1.6f, 0), "Props", 1);
+        var flipped = SceneKit.Sprite("Car flipped", "Textures/Props/car", new Vector3(2.5f, -2f, 0), "Props", 0);
         flipped.FlipX = true;
         // Same layer and order: the nearer one (smaller z) draws on top.
-        Samples.Sprite("Star far", "Textures/Hints/star", new Vector3(0.2f, -1.8f, 1f), "Props", 5).Color = new Color(1, 0.4f, 0.4f);
-        Samples.Sprite("Star near", "Textures/Hints/star", new Vector3(0.6f, -2.0f, -1f), "Props", 5);
-        var hand = Samples.Sprite("Hand", "Textures/Hints/tap_hand", new Vector3(0.5f, 0.8f, 0), "Front", 0);
+        SceneKit.Sprite("Star far", "Textures/Hints/star", new Vector3(0.2f, -1.8f, 1f), "Props", 5).Color = new Color(1, 0.4f, 0.4f);
+        SceneKit.Sprite("Star near", "Textures/Hints/star", new Vector3(0.6f, -2.0f, -1f), "Props", 5);
+        var hand = SceneKit.Sprite("Hand", "Textures/Hints/tap_hand", new Vector3(0.5f, 0.8f, 0), "Front", 0);
         hand.Transform.LocalEulerAngles = new Vector3(0, 0, 30);
 
-        var panel = Samples.Sprite("Panel", "Textures/UI/Dialog/panel_tip", new Vector3(-2.8f, 2.4f, 0), "Front", 0);
+        var panel = SceneKit.Sprite("Panel", "Textures/UI/Dialog/panel_tip", new Vector3(-2.8f, 2.4f, 0), "Front", 0);
         if (panel.Sprite != null)
         {
             panel.Sprite.Border = new Vector4(48, 48, 48, 48);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game.Core;
+using Game.Scenes;
 
 namespace Visual;
 
@@ -19,42 +20,38 @@ public sealed class ToolBarSample : ISample
 
     public void Build(Scene scene)
     {
-        var cam = Samples.MainCamera(new Color(0.55f, 0.8f, 0.95f));
-        new SceneObject("EventSystem").AddComponent<EventSystem>();
-        var canvasObject = SceneObject.CreateUI("Canvas");
-        canvasObject.Tag = "Canvas";
-        var canvas = canvasObject.AddComponent<Canvas>();
-        canvas.WorldCamera = cam;
-        canvasObject.AddComponent<CanvasScaler>();
+        var cam = SceneKit.Camera(SceneKit.Sky);
+        var canvas = SceneKit.UIRoot(cam);
+        var canvasObject = canvas.SceneObject;
         var root = canvasObject.Transform;
 
-        Picture(root, "Background", "Textures/Backgrounds/meadow", Vector2.Zero, new Vector2(1024, 768)).RaycastTarget = false;
-        var hint = Label(root, "Hint", "Drag the tool bar up or down, or tap a dot", new Vector2(40, -330), new Vector2(700, 40));
+        SceneKit.Picture(root, "Background", "Textures/Backgrounds/meadow", Vector2.Zero, new Vector2(1024, 768)).RaycastTarget = false;
+        var hint = SceneKit.Label(root, "Hint", "Drag the tool bar up or down, or tap a dot", new Vector2(40, -330), new Vector2(700, 40), 26);
 
         // The bar, and inside it the clipped view whose content holds one page per three tools.
-        Picture(root, "Bar", "Textures/UI/ToolBar/bar", new Vector2(400, 20), new Vector2(170, 640)).RaycastTarget = false;
-        var viewRect = Rect(root, "ToolBarView", new Vector2(400, 20), new Vector2(PageWidth, PageHeight));
+        SceneKit.Picture(root, "Bar", "Textures/UI/ToolBar/bar", new Vector2(400, 20), new Vector2(170, 640)).RaycastTarget = false;
+        var viewRect = SceneKit.Rect(root, "ToolBarView", new Vector2(400, 20), new Vector2(PageWidth, PageHeight));
         viewRect.SceneObject.AddComponent<Image>().Color = Color.Clear;
         viewRect.SceneObject.AddComponent<RectMask>();
         var view = viewRect.SceneObject.AddComponent<PageView>();
         view.Horizontal = false;
         view.Vertical = true;
-        var content = Rect(viewRect, "Content", Vector2.Zero, new Vector2(PageWidth, PageHeight * 3));
+        var content = SceneKit.Rect(viewRect, "Content", Vector2.Zero, new Vector2(PageWidth, PageHeight * 3));
         for (int p = 0; p < 3; p++)
         {
-            var page = Rect(content, "Page" + p, new Vector2(0, -(PageHeight * p + PageHeight / 2)), new Vector2(PageWidth, PageHeight));
+            var page = SceneKit.Rect(content, "Page" + p, new Vector2(0, -(PageHeight * p + PageHeight / 2)), new Vector2(PageWidth, PageHeight));
             page.AnchorMin = page.AnchorMax = new Vector2(0.5f, 1f);
             for (int i = 0; i < 3; i++)
             {
-                var slot = Picture(page, "Slot", "Textures/UI/ToolBar/slot", new Vector2(0, 180 - 180 * i), new Vector2(130, 130));
-                var tool = Picture(slot.Transform, "Tool", "Textures/Tools/" + Tools[p * 3 + i], Vector2.Zero, new Vector2(104, 104));
+                var slot = SceneKit.Picture(page, "Slot", "Textures/UI/ToolBar/slot", new Vector2(0, 180 - 180 * i), new Vector2(130, 130));
+                var tool = SceneKit.Picture(slot.Transform, "Tool", "Textures/Tools/" + Tools[p * 3 + i], Vector2.Zero, new Vector2(104, 104));
                 tool.PreserveAspect = true;
                 tool.RaycastTarget = false;
             }
         }
         view.Content = content;
 
-        var dots = Rect(root, "Dots", new Vector2(400, -330), new Vector2(170, 30));
+        var dots = SceneKit.Rect(root, "Dots", new Vector2(400, -330), new Vector2(170, 30));
         var indicator = dots.SceneObject.AddComponent<PageIndicator>();
         indicator.defaultState = Dot("dot", new Color(1f, 1f, 1f, 0.9f));
         indicator.selectedState = Dot("dot_lit", new Color(1f, 0.55f, 0.1f, 1f));
@@ -85,31 +82,8 @@ public sealed class ToolBarSample : ISample
         return Sprite.Create(t, name);
     }
 
-    static RectTransform Rect(Transform parent, string name, Vector2 at, Vector2 size)
-    {
-        var rt = SceneObject.CreateUI(name, parent).RectTransform!;
-        rt.SizeDelta = size;
-        rt.AnchoredPosition = at;
-        return rt;
-    }
 
-    static Image Picture(Transform parent, string name, string path, Vector2 at, Vector2 size)
-    {
-        var image = Rect(parent, name, at, size).SceneObject.AddComponent<Image>();
-        image.Sprite = Resources.Load<Sprite>(path);
-        return image;
-    }
 
-    static Text Label(Transform parent, string name, string text, Vector2 at, Vector2 size)
-    {
-        var t = Rect(parent, name, at, size).SceneObject.AddComponent<Text>();
-        t.Value = text;
-        t.FontSize = 26;
-        t.Alignment = TextAnchor.MiddleCenter;
-        t.Color = new Color(0.27f, 0.18f, 0.13f);
-        t.RaycastTarget = false;
-        return t;
-    }
 }
 
 /// <summary>Drives the sample: a few timed notes and page turns, the console closed and opened again, and the keys.</summary>

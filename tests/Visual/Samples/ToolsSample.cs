@@ -4,6 +4,7 @@ using Engine.Tweening;
 using Engine.UI;
 using Game.Core;
 using Game.Interaction;
+using Game.Scenes;
 using Game.TemplateBuilders;
 using Game.Tools;
 
@@ -24,20 +25,16 @@ public sealed class ToolsSample : ISample
     public void Build(Scene scene)
     {
         if (!Templates.Exists(BlockLayer2Template.Name)) CoreFlowTemplates.Register();
-        var cam = Samples.MainCamera(new Color(0.55f, 0.8f, 0.95f));
-        new SceneObject("EventSystem").AddComponent<EventSystem>();
+        var cam = SceneKit.Camera(SceneKit.Sky);
+        SceneKit.EventSystem();
 
-        var bg = Samples.Sprite("Background", "Textures/Backgrounds/town", new Vector3(0, 0, 5));
-        if (bg.Sprite != null) bg.Transform.LocalScale = new Vector3(10.24f / bg.Sprite.WorldSize.X, 7.68f / bg.Sprite.WorldSize.Y, 1);
-        Samples.Sprite("Car", "Textures/Props/car", new Vector3(-1.3f, -0.6f, 0), order: 1);
-        var friend = Samples.Sprite("Friend", "Textures/Props/friend_face", new Vector3(2f, 1.5f, 0), order: 1);
+        SceneKit.Backdrop("Background", "Textures/Backgrounds/town");
+        SceneKit.Sprite("Car", "Textures/Props/car", new Vector3(-1.3f, -0.6f, 0), order: 1);
+        var friend = SceneKit.Sprite("Friend", "Textures/Props/friend_face", new Vector3(2f, 1.5f, 0), order: 1);
         friend.Transform.LocalScale = new Vector3(0.55f, 0.55f, 1);
 
-        var canvasObject = SceneObject.CreateUI("Canvas");
-        var canvas = canvasObject.AddComponent<Canvas>();
-        canvas.WorldCamera = cam;
-        canvas.SortingOrder = 10; // the tool bar and the carried tool draw above the scene
-        canvasObject.AddComponent<CanvasScaler>();
+        var canvas = SceneKit.Canvas("Canvas", camera: cam, order: 10); // the tool bar and the carried tool draw above the scene
+        var canvasObject = canvas.SceneObject;
         var ui = canvasObject.Transform;
 
         // Targets: mud and stars on the car, bolts on its wheels, tufts of the friend's hair.
@@ -50,9 +47,9 @@ public sealed class ToolsSample : ISample
         var boltTargets = Targets("Bolt", "Textures/Particles/star_white", bolts, 0.7f, new Color(0.6f, 0.6f, 0.65f, 1f), SampleTarget.Work.Turn);
         var tuftTargets = Targets("Tuft", "Textures/Particles/foam", tufts, 0.6f, new Color(0.85f, 0.45f, 0.05f, 1f), SampleTarget.Work.Wipe);
 
-        var bar = Picture(ui, "ToolBar", "Textures/UI/ToolBar/bar", new Vector2(430, 30), new Vector2(140, 420));
-        var status = Label(ui, "Status", new Vector2(-60, 320), new Vector2(880, 50));
-        var hand = Picture(ui, "Hand", "Textures/Hints/tap_hand", new Vector2(385, 60), new Vector2(80, 100));
+        var bar = SceneKit.Picture(ui, "ToolBar", "Textures/UI/ToolBar/bar", new Vector2(430, 30), new Vector2(140, 420));
+        var status = SceneKit.Label(ui, "Status", "", new Vector2(-60, 320), new Vector2(880, 50), 30);
+        var hand = SceneKit.Picture(ui, "Hand", "Textures/Hints/tap_hand", new Vector2(385, 60), new Vector2(80, 100));
         hand.RaycastTarget = false;
         hand.Transform.TweenLocalMoveY(80, 0.6f).SetRelative().SetLoops(-1, LoopType.Yoyo);
 
@@ -72,7 +69,7 @@ public sealed class ToolsSample : ISample
 
     static CollisionTriggerTool Tool(RectTransform slot, string name, string picture, Collider2D[] targets)
     {
-        var icon = Picture(slot, name, picture, Vector2.Zero, new Vector2(96, 96));
+        var icon = SceneKit.Picture(slot, name, picture, Vector2.Zero, new Vector2(96, 96));
         icon.PreserveAspect = true;
         var drag = icon.SceneObject.AddComponent<UGUIDrag>();
         drag.releaseAutoBack = true;
@@ -91,7 +88,7 @@ public sealed class ToolsSample : ISample
         tool.canEdgeFlip = true;
         tool.tool_default_Image = icon;
         var check = icon.SceneObject.AddComponent<UIToolCompleteCheck>();
-        var tick = Picture(icon.Transform, "Done", "Textures/Hints/star", new Vector2(34, -34), new Vector2(44, 44));
+        var tick = SceneKit.Picture(icon.Transform, "Done", "Textures/Hints/star", new Vector2(34, -34), new Vector2(44, 44));
         tick.RaycastTarget = false;
         check.doneImage = tick;
         return tool;
@@ -99,7 +96,7 @@ public sealed class ToolsSample : ISample
 
     static RectTransform Slot(Transform bar, string name, Vector2 at)
     {
-        var slot = Picture(bar, name, "Textures/UI/ToolBar/slot", at, new Vector2(118, 118));
+        var slot = SceneKit.Picture(bar, name, "Textures/UI/ToolBar/slot", at, new Vector2(118, 118));
         slot.RaycastTarget = false;
         return slot.RectTransform;
     }
@@ -109,14 +106,14 @@ public sealed class ToolsSample : ISample
         var result = new Collider2D[at.Length];
         for (int i = 0; i < at.Length; i++)
         {
-            var sr = Samples.Sprite(name + (i + 1), picture, new Vector3(at[i].x, at[i].y, 0), order: 2);
+            var sr = SceneKit.Sprite(name + (i + 1), picture, new Vector3(at[i].x, at[i].y, 0), order: 2);
             sr.Transform.LocalScale = new Vector3(scale, scale, 1);
             sr.Color = color;
             var circle = sr.SceneObject.AddComponent<CircleCollider2D>();
             circle.Radius = 0.32f;
             var target = sr.SceneObject.AddComponent<SampleTarget>();
             target.Kind = work;
-            var arrow = Samples.Sprite("Arrow", "Textures/Hints/arrow", Vector3.Zero, order: 3);
+            var arrow = SceneKit.Sprite("Arrow", "Textures/Hints/arrow", Vector3.Zero, order: 3);
             arrow.Transform.SetParent(sr.Transform, false);
             arrow.Transform.LocalPosition = new Vector3(0, 0.75f, 0);
             arrow.Transform.LocalScale = new Vector3(0.45f / scale, 0.45f / scale, 1);
@@ -126,9 +123,7 @@ public sealed class ToolsSample : ISample
         return result;
     }
 
-    static Image Picture(Transform parent, string name, string path, Vector2 at, Vector2 size) => Samples.Picture(parent, name, path, at, size);
 
-    static Text Label(Transform parent, string name, Vector2 at, Vector2 size) => Samples.Label(parent, name, "", at, size, 30);
 }
 
 /// <summary>

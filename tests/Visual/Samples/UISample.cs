@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Scenes;
 
 namespace Visual;
 
@@ -13,45 +14,40 @@ public sealed class UISample : ISample
 {
     public void Build(Scene scene)
     {
-        var cam = Samples.MainCamera(new Color(0.55f, 0.8f, 0.95f));
-        new SceneObject("EventSystem").AddComponent<EventSystem>();
-        var canvasObject = SceneObject.CreateUI("Canvas");
-        canvasObject.Tag = "Canvas";
-        var canvas = canvasObject.AddComponent<Canvas>();
-        canvas.WorldCamera = cam;
-        canvasObject.AddComponent<CanvasScaler>();
+        var cam = SceneKit.Camera(SceneKit.Sky);
+        var canvas = SceneKit.UIRoot(cam);
+        var canvasObject = canvas.SceneObject;
         var root = canvasObject.Transform;
 
-        var bg = Picture(root, "Background", "Textures/Backgrounds/meadow", Vector2.Zero, new Vector2(1024, 768));
+        var bg = SceneKit.Picture(root, "Background", "Textures/Backgrounds/meadow", Vector2.Zero, new Vector2(1024, 768));
         bg.RaycastTarget = false;
 
         // A tray stretched to a panel: the rounded corners keep their size.
-        var panel = Picture(root, "Panel", "Textures/UI/ToolBar/tray", new Vector2(0, 40), new Vector2(640, 430));
+        var panel = SceneKit.Picture(root, "Panel", "Textures/UI/ToolBar/tray", new Vector2(0, 40), new Vector2(640, 430));
         if (panel.Sprite != null) panel.Sprite.Border = new Vector4(48, 48, 48, 48);
         panel.Type = ImageType.Sliced;
 
-        Label(panel.Transform, "Title", "<color=#e8590c>Glimmer</color> <color=#1c7ed6>Gala</color>", new Vector2(0, 160), new Vector2(560, 60), 44, TextAnchor.MiddleCenter);
-        Label(panel.Transform, "Body", "Drag the tools onto your friends and help them feel better. Every station on the map opens a new story!",
-            new Vector2(0, 80), new Vector2(540, 80), 20, TextAnchor.UpperCenter);
-        Label(panel.Transform, "Small", "Small text at 14 pixels stays crisp: 0123456789 ABC abc  <size=26>big</size> 你好，世界", new Vector2(0, 20), new Vector2(560, 30), 14, TextAnchor.MiddleCenter);
+        SceneKit.Label(panel.Transform, "Title", "<color=#e8590c>Glimmer</color> <color=#1c7ed6>Gala</color>", new Vector2(0, 160), new Vector2(560, 60), 44, TextAnchor.MiddleCenter, takesHits: true);
+        SceneKit.Label(panel.Transform, "Body", "Drag the tools onto your friends and help them feel better. Every station on the map opens a new story!", new Vector2(0, 80), new Vector2(540, 80), 20, TextAnchor.UpperCenter, takesHits: true);
+        SceneKit.Label(panel.Transform, "Small", "Small text at 14 pixels stays crisp: 0123456789 ABC abc  <size=26>big</size> 你好，世界", new Vector2(0, 20), new Vector2(560, 30), 14, TextAnchor.MiddleCenter, takesHits: true);
 
-        var button = Picture(panel.Transform, "OkButton", "Textures/UI/Dialog/button_ok", new Vector2(-150, -80), new Vector2(220, 108));
-        var counter = Label(panel.Transform, "Counter", "clicks: 0", new Vector2(-150, -160), new Vector2(220, 40), 22, TextAnchor.MiddleCenter);
+        var button = SceneKit.Picture(panel.Transform, "OkButton", "Textures/UI/Dialog/button_ok", new Vector2(-150, -80), new Vector2(220, 108));
+        var counter = SceneKit.Label(panel.Transform, "Counter", "clicks: 0", new Vector2(-150, -160), new Vector2(220, 40), 22, TextAnchor.MiddleCenter, takesHits: true);
         var b = button.SceneObject.AddComponent<Button>();
         int clicks = 0;
         b.OnClick.AddListener(() => counter.Value = $"clicks: {++clicks}");
 
-        var sound = Picture(panel.Transform, "SoundToggle", "Textures/UI/Buttons/sound_on", new Vector2(40, -80), new Vector2(96, 96));
-        var off = Picture(sound.Transform, "Off", "Textures/UI/Buttons/sound_off", Vector2.Zero, new Vector2(96, 96));
+        var sound = SceneKit.Picture(panel.Transform, "SoundToggle", "Textures/UI/Buttons/sound_on", new Vector2(40, -80), new Vector2(96, 96));
+        var off = SceneKit.Picture(sound.Transform, "Off", "Textures/UI/Buttons/sound_off", Vector2.Zero, new Vector2(96, 96));
         off.RaycastTarget = false;
         var toggle = sound.SceneObject.AddComponent<Toggle>();
         toggle.Graphic = off;
 
-        var frame = Picture(panel.Transform, "BarFrame", "Textures/UI/Progress/frame", new Vector2(170, -160), new Vector2(220, 38));
-        var fill = Picture(frame.Transform, "BarFill", "Textures/UI/Progress/fill", Vector2.Zero, new Vector2(200, 20));
+        var frame = SceneKit.Picture(panel.Transform, "BarFrame", "Textures/UI/Progress/frame", new Vector2(170, -160), new Vector2(220, 38));
+        var fill = SceneKit.Picture(frame.Transform, "BarFill", "Textures/UI/Progress/fill", Vector2.Zero, new Vector2(200, 20));
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
-        var dial = Picture(panel.Transform, "Dial", "Textures/UI/ToolBar/slot", new Vector2(200, -70), new Vector2(90, 90));
+        var dial = SceneKit.Picture(panel.Transform, "Dial", "Textures/UI/ToolBar/slot", new Vector2(200, -70), new Vector2(90, 90));
         dial.Type = ImageType.Filled;
         dial.FillMethod = FillMethod.Radial360;
         dial.FillAmount = 0.7f;
@@ -63,7 +59,7 @@ public sealed class UISample : ISample
     /// <summary>A horizontal strip of buttons clipped to its view.</summary>
     static void List(Transform root)
     {
-        var view = Picture(root, "Strip", "Textures/UI/white", new Vector2(0, -300), new Vector2(520, 130));
+        var view = SceneKit.Picture(root, "Strip", "Textures/UI/white", new Vector2(0, -300), new Vector2(520, 130));
         view.Color = new Color(1, 1, 1, 0.35f);
         view.SceneObject.AddComponent<RectMask>();
         var content = SceneObject.CreateUI("Content", view.Transform).RectTransform!;
@@ -79,7 +75,7 @@ public sealed class UISample : ISample
         string[] icons = { "home", "map", "play", "camera", "sound_on", "sound_off", "home", "map" };
         foreach (var name in icons)
         {
-            var icon = Picture(content, name, "Textures/UI/Buttons/" + name, Vector2.Zero, new Vector2(108, 108));
+            var icon = SceneKit.Picture(content, name, "Textures/UI/Buttons/" + name, Vector2.Zero, new Vector2(108, 108));
             icon.PreserveAspect = true;
             icon.SceneObject.AddComponent<Button>();
         }
@@ -88,10 +84,7 @@ public sealed class UISample : ISample
         scroll.Vertical = false;
     }
 
-    static Image Picture(Transform parent, string name, string path, Vector2 at, Vector2 size) => Samples.Picture(parent, name, path, at, size);
 
-    static Text Label(Transform parent, string name, string value, Vector2 at, Vector2 size, int fontSize, TextAnchor alignment) =>
-        Samples.Label(parent, name, value, at, size, fontSize, alignment, takesHits: true);
 }
 
 /// <summary>Sweeps the fill amount of some images, to show filled images moving.</summary>

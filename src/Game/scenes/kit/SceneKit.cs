@@ -72,10 +72,10 @@ public static class SceneKit
     }
 
     /// <summary>The scene's UI root: the event system and the canvas "Canvas" tagged "Canvas", where pop-ups open.</summary>
-    public static Canvas UIRoot(Camera? camera = null, bool scaler = true)
+    public static Canvas UIRoot(Camera? camera = null, bool scaler = true, int order = PageOrder)
     {
         EventSystem();
-        var canvas = Canvas(UIRootName, null, camera, PageOrder, scaler);
+        var canvas = Canvas(UIRootName, null, camera, order, scaler);
         canvas.SceneObject.Tag = UIRootTag;
         return canvas;
     }
@@ -104,12 +104,15 @@ public static class SceneKit
     public static Image Picture(Transform? parent, string name, Vector2 at, Vector2 size, Image image) =>
         Rect(parent, name, at, size).SceneObject.AddComponent(image);
 
-    /// <summary>A UI picture of a packaged sprite at a point of the parent; without a size, at the sprite's own (100 x 100 when it is missing).</summary>
-    public static Image Picture(Transform? parent, string name, string path, Vector2 at, Vector2? size = null, bool takesHits = true)
+    /// <summary>
+    /// A UI picture of a packaged sprite at a point of the parent; without a size, at the sprite's own (100 x 100 when
+    /// it is missing). With <paramref name="keepAspect"/> the sprite keeps its proportions inside the size.
+    /// </summary>
+    public static Image Picture(Transform? parent, string name, string path, Vector2 at, Vector2? size = null, bool takesHits = true, bool keepAspect = false)
     {
         var sprite = Resources.Load<Sprite>(path);
         var own = sprite != null ? new Vector2(sprite.Rect.width, sprite.Rect.height) : new Vector2(100, 100);
-        return Picture(parent, name, at, size ?? own, new Image { Sprite = sprite, RaycastTarget = takesHits });
+        return Picture(parent, name, at, size ?? own, new Image { Sprite = sprite, RaycastTarget = takesHits, PreserveAspect = keepAspect });
     }
 
     /// <summary>A picture filling its parent; clear and taking hits unless told otherwise (a blocker, a tap catcher).</summary>
@@ -153,6 +156,15 @@ public static class SceneKit
     /// <summary>A scene sprite of a packaged picture at a world point.</summary>
     public static SpriteRenderer Sprite(string name, string path, Vector3 position, string layer = SortingLayers.Default, int order = 0, Transform? parent = null) =>
         Sprite(name, Resources.Load<Sprite>(path), position, layer, order, parent);
+
+    /// <summary>A scene sprite of a packaged picture stretched over the whole virtual screen, at a depth behind the scene.</summary>
+    public static SpriteRenderer Backdrop(string name, string path, float z = 5f, string layer = SortingLayers.Default)
+    {
+        var backdrop = Sprite(name, path, new Vector3(0, 0, z), layer);
+        if (backdrop.Sprite is { } s)
+            backdrop.Transform.LocalScale = new Vector3(2 * CameraSize * Screen.VirtualWidth / Screen.VirtualHeight / s.WorldSize.X, 2 * CameraSize / s.WorldSize.Y, 1);
+        return backdrop;
+    }
 
     /// <summary>A scene object with a box collider of a size (world units) at a world point.</summary>
     public static BoxCollider2D Box(string name, Vector3 position, Vector2 size, int layer = 0, Transform? parent = null)

@@ -92,9 +92,10 @@ public class GravityLeanTool : Behaviour
         {
             float step = TiltDegreesPerSecond * Time.DeltaTime;
             float ax = Input.Acceleration.X;
-            if (ax > TiltThreshold && endEulerAngles < 0f) t.Rotate(new Vector3(0f, 0f, -step));
-            else if (ax < -TiltThreshold && endEulerAngles > 0f) t.Rotate(new Vector3(0f, 0f, step));
-            if (MathF.Abs(t.LocalEulerAngles.Z - _endEulerAngles) < TiltTolerance) Finish();
+            // A long frame must not step over the finish window: at most the remaining way to the end angle.
+            if (ax > TiltThreshold && endEulerAngles < 0f) t.Rotate(new Vector3(0f, 0f, -MathF.Min(step, Wrap360(z - _endEulerAngles))));
+            else if (ax < -TiltThreshold && endEulerAngles > 0f) t.Rotate(new Vector3(0f, 0f, MathF.Min(step, Wrap360(_endEulerAngles - z))));
+            if (CircularDistance(t.LocalEulerAngles.Z, _endEulerAngles) < TiltTolerance) Finish();
         }
         // 2
         else if (_isManualTrigger)

@@ -196,8 +196,10 @@ public abstract class SpriteDragBase<TSelf> : Behaviour where TSelf : SpriteDrag
     void TryPress()
     {
         if (m_isDown || InputUtil.isOnUI || (dragCheckUGUI && InputUtil.CheckMouseOnUI())) return;
+        var cam = ActiveCamera();
+        if (cam == null) return;
         var screen = Input.MousePosition;
-        var world = ActiveCamera().ScreenToWorldPoint(new Vector3(screen.X, screen.Y, 0f));
+        var world = cam.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, 0f));
         var hits = DragHitQuery.AtPoint(new Vector2(world.X, world.Y), dragRayCastMask);
         var own = SceneObject;
         for (int i = 0; i < hits.Length; i++)
@@ -222,8 +224,9 @@ public abstract class SpriteDragBase<TSelf> : Behaviour where TSelf : SpriteDrag
         // 3
         if (!Enabled || !m_isDragging || !MoveEnabled) return;
         var target = dragTarget!;
-        if (m_dragMoveDamp < 1f) m_dragMoveDamp += 0.01f;
         var cam = ActiveCamera();
+        if (cam == null) return;
+        if (m_dragMoveDamp < 1f) m_dragMoveDamp += 0.01f;
         m_screenPosition = cam.WorldToScreenPoint(target.Position);
         var pointer = PointerAtDepth(cam, m_screenPosition.Z);
         m_currentPosition = isDragOriginPoint ? pointer + new Vector3(dragOffset.X, dragOffset.Y, 0f) : pointer + m_dragOffset;
@@ -262,9 +265,11 @@ public abstract class SpriteDragBase<TSelf> : Behaviour where TSelf : SpriteDrag
         // 7
         RaiseSorting(target);
         // 8
-        var cam = ActiveCamera();
-        m_screenPosition = cam.WorldToScreenPoint(target.Position);
-        if (!isDragOriginPoint) m_dragOffset = target.Position - PointerAtDepth(cam, m_screenPosition.Z);
+        if (ActiveCamera() is { } cam)
+        {
+            m_screenPosition = cam.WorldToScreenPoint(target.Position);
+            if (!isDragOriginPoint) m_dragOffset = target.Position - PointerAtDepth(cam, m_screenPosition.Z);
+        }
         // 9
         OnBeginDragAction?.Invoke(self);
     }
@@ -412,8 +417,13 @@ public abstract class SpriteDragBase<TSelf> : Behaviour where TSelf : SpriteDrag
         renderers.Clear();
     }
 
-    Camera ActiveCamera() => rayCastCamera.Alive() ? rayCastCamera! : Camera.Main
-        ?? throw new InvalidOperationException($"{GetType().Name}.rayCastCamera: {SceneObject.Name} has no camera and the scene has no main camera");
+    /// <summary>The ray-cast camera, else the main camera; with neither the step that needs one is skipped.</summary>
+    Camera? ActiveCamera()
+    {
+        var cam = rayCastCamera.Alive() ? rayCastCamera : Camera.Main;
+        if (cam == null) MissingReference.Report(this, nameof(rayCastCamera));
+        return cam;
+    }
 
     Vector3 PointerAtDepth(Camera cam, float depth)
     {

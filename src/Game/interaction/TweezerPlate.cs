@@ -32,23 +32,39 @@ public class TweezerPlate : Behaviour
         _rectTransform = SceneObject.RectTransform;
     }
 
-    RectTransform Rect => _rectTransform ?? throw new InvalidOperationException($"TweezerPlate on {Name}: the tray needs a rect transform");
+    // A tray that is no UI element cannot slide: it shows or hides at once, and the caller's next step still runs.
+    RectTransform? Rect()
+    {
+        if (_rectTransform == null) MissingReference.Report(this, nameof(_rectTransform));
+        return _rectTransform;
+    }
 
     /// <summary>Slides the tray in, then calls back.</summary>
     public void Show(Action? callback)
     {
         AudioManager.Instance.PlaySoundEffect(TrayInSound, 1f, 0f);
         SceneObject.SetActive(true);
-        Tween.Kill(Rect);
-        Rect.TweenAnchorPosX(endPosX, SlideSeconds).SetEase(Ease.OutBack).OnComplete(callback);
+        if (Rect() is not { } rect)
+        {
+            callback?.Invoke();
+            return;
+        }
+        Tween.Kill(rect);
+        rect.TweenAnchorPosX(endPosX, SlideSeconds).SetEase(Ease.OutBack).OnComplete(callback);
     }
 
     /// <summary>Slides the tray out, then calls back and hides it.</summary>
     public void Hide(Action? callback)
     {
         AudioManager.Instance.PlaySoundEffect(TrayOutSound, 1f, 0f);
-        Tween.Kill(Rect);
-        Rect.TweenAnchorPosX(startPosX, SlideSeconds).SetEase(Ease.InBack).OnComplete(() =>
+        if (Rect() is not { } rect)
+        {
+            callback?.Invoke();
+            SceneObject.SetActive(false);
+            return;
+        }
+        Tween.Kill(rect);
+        rect.TweenAnchorPosX(startPosX, SlideSeconds).SetEase(Ease.InBack).OnComplete(() =>
         {
             callback?.Invoke();
             SceneObject.SetActive(false);

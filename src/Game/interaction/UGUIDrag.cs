@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Tweening;
 using Engine.UI;
+using Game.Core;
 
 namespace Game.Interaction;
 
@@ -148,8 +149,13 @@ public class UGUIDrag : Behaviour, IBeginDragHandler, IEndDragHandler, IDragHand
     protected override void OnStart()
     {
         // 1
-        dragTarget ??= Transform as RectTransform
-            ?? throw new InvalidOperationException($"UGUIDrag.dragTarget: {SceneObject.Name} has no rectangle transform and no drag target is set");
+        dragTarget ??= Transform as RectTransform;
+        // Not on a UI element and no target set: nothing to carry, so the icon never picks up.
+        if (dragTarget == null)
+        {
+            MissingReference.Report(this, nameof(dragTarget));
+            return;
+        }
         // 2
         m_defaultScale = dragTarget.LocalScale;
         m_defaultRotation = dragTarget.LocalEulerAngles;

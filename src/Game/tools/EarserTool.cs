@@ -1,5 +1,6 @@
 using Engine;
 using Engine.UI;
+using Game.Core;
 using Game.Interaction;
 
 namespace Game.Tools;
@@ -32,7 +33,7 @@ public class EarserTool : BaseTool
         base.OnDragTool(drag, eventData);
         var at = ScribbleTool.WorkingPoint(drag);
         for (int i = 0; i < painterCanvas.Length; i++)
-            if (Canvas(i).isInited) painterCanvas[i].Drawing(at, null, false);
+            if (Canvas(i) is { isInited: true } canvas) canvas.Drawing(at, null, false);
     }
 
     /// <summary>Drag end: every stroke ends and <see cref="BaseTool.onToolEnd"/> fires a second time.</summary>
@@ -40,7 +41,7 @@ public class EarserTool : BaseTool
     {
         base.OnDragToolEnd(drag, eventData);
         for (int i = 0; i < painterCanvas.Length; i++)
-            if (Canvas(i).isInited) painterCanvas[i].EndDraw();
+            if (Canvas(i) is { isInited: true } canvas) canvas.EndDraw();
         onToolEnd.Invoke();
     }
 
@@ -51,6 +52,11 @@ public class EarserTool : BaseTool
         if (dragingParticle.Alive()) dragingParticle!.Stop();
     }
 
-    RenderTexturePainter Canvas(int i) =>
-        painterCanvas[i] ?? throw new InvalidOperationException($"EarserTool.painterCanvas: entry {i} of {Name} is not set");
+    // An entry the scene left empty is skipped; the others still draw.
+    RenderTexturePainter? Canvas(int i)
+    {
+        var canvas = painterCanvas[i];
+        if (!canvas.Alive()) MissingReference.Report(this, nameof(painterCanvas));
+        return canvas.Alive() ? canvas : null;
+    }
 }

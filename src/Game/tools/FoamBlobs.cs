@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.Tweening;
+using Game.Core;
 
 namespace Game.Tools;
 
@@ -25,11 +26,18 @@ internal static class FoamBlobs
 
     /// <summary>
     /// A new blob from the template under the container: scale 0, on the grid point shifted by up to
-    /// <paramref name="offset"/> per axis, in front of the blobs before it. Returns it with its target size.
+    /// <paramref name="offset"/> per axis, in front of the blobs before it. Returns it with its target size; without a
+    /// template, null and one error line for the owner, who then foams nothing.
     /// </summary>
-    public static Transform Create(Transform? template, Transform container, Vector2 q, float offset, float scale, out float size, string owner)
+    public static Transform? Create(Component owner, Transform? template, Transform container, Vector2 q, float offset, float scale, out float size)
     {
-        var t = template ?? throw new InvalidOperationException($"{owner}.foamTemplate: no blob template is set");
+        size = 0f;
+        if (!template.Alive())
+        {
+            MissingReference.Report(owner, "foamTemplate");
+            return null;
+        }
+        var t = template!;
         var blob = SceneObject.Instantiate(t.SceneObject, container).Transform;
         // The template may be kept hidden in the scene.
         blob.SceneObject.SetActive(true);

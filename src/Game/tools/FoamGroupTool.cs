@@ -72,7 +72,8 @@ public class FoamGroupTool : BaseTool
         var points = foamZonePoints;
         for (int i = 0; m_keys.NextBare(points, foamsDictionary, p, radius, ref i, out var key); i++)
         {
-            var blob = FoamBlobs.Create(foamTemplate, container, points[i], randomOffset, randomScale, out float size, nameof(FoamGroupTool));
+            var blob = FoamBlobs.Create(this, foamTemplate, container, points[i], randomOffset, randomScale, out float size);
+            if (blob == null) return;
             blob.TweenScale(size, 0.3f);
             foamsDictionary[key] = blob;
             PlaySound(addFoamSound, addFoamSoundPath);

@@ -103,7 +103,8 @@ public class FoamTool : BaseTool
         for (int i = 0; m_keys.NextBare(points, foamsDictionary, p, radius, ref i, out var key); i++)
         {
             // 2.2
-            var blob = FoamBlobs.Create(foamTemplate, container, points[i], randomOffset, randomScale, out float size, nameof(FoamTool));
+            var blob = FoamBlobs.Create(this, foamTemplate, container, points[i], randomOffset, randomScale, out float size);
+            if (blob == null) return;
             // 2.3
             blob.TweenScale(size, 0.3f).OnComplete(() => Pulse(blob, size));
             // 2.4

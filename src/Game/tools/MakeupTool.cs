@@ -45,7 +45,7 @@ public class MakeupTool : BaseTool
         // 1
         currentTool = this;
         // 2
-        Prepare(Required(painterCanvas), sourceTex, sourceTexPath);
+        if (Required(painterCanvas)) Prepare(painterCanvas!, sourceTex, sourceTexPath);
         // 3
         if (painterCanvas2 != null) Prepare(painterCanvas2, sourceTex2, sourceTexPath2);
         // 4
@@ -80,7 +80,7 @@ public class MakeupTool : BaseTool
     /// <summary>Builds the temporary canvases over the scene canvases; runs at each drag start.</summary>
     public virtual void CreateTempPainter()
     {
-        m_tempPainterCanvas = CreateTemp(Required(painterCanvas), sourceTex, sourceTexPath);
+        if (Required(painterCanvas)) m_tempPainterCanvas = CreateTemp(painterCanvas!, sourceTex, sourceTexPath);
         if (painterCanvas2 != null) m_tempPainterCanvas2 = CreateTemp(painterCanvas2, sourceTex2, sourceTexPath2);
     }
 
@@ -172,6 +172,10 @@ public class MakeupTool : BaseTool
         return null;
     }
 
-    RenderTexturePainter Required(RenderTexturePainter? canvas) =>
-        canvas ?? throw new InvalidOperationException($"MakeupTool.painterCanvas: {Name} has no canvas");
+    // Without its canvas the tool paints nothing; the drag itself goes on.
+    bool Required(RenderTexturePainter? canvas)
+    {
+        if (!canvas.Alive()) MissingReference.Report(this, nameof(painterCanvas));
+        return canvas.Alive();
+    }
 }

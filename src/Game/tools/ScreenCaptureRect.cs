@@ -71,7 +71,14 @@ public class ScreenCaptureRect : Behaviour
     {
         // 1.
         if (_captureList.Count == 0) return null;
+        // Without its camera, or without a layer to render the targets on, there is no picture to take.
+        if (!renderCamera.Alive())
+        {
+            MissingReference.Report(this, nameof(renderCamera));
+            return null;
+        }
         int layer = CaptureLayer();
+        if (layer < 0) return null;
         // 2.
         _captureListLayer.Clear();
         foreach (var target in _captureList) MoveToLayer(target, layer);
@@ -114,13 +121,19 @@ public class ScreenCaptureRect : Behaviour
         // The game names no layer "ScreenShot": take the first unnamed user layer for it.
         for (int i = 8; i < 32; i++)
             if (LayerMask.LayerToName(i).Length == 0) { LayerMask.SetLayerName(i, CaptureLayerName); return i; }
-        throw new InvalidOperationException("ScreenCaptureRect.Capture: no free layer for \"ScreenShot\"");
+        Log.Error("ScreenCaptureRect.Capture: every user layer is named, none is free for \"ScreenShot\"; no picture taken");
+        return -1;
     }
 
     /// <summary>The capture rectangle in screen pixels, origin bottom-left, before clipping.</summary>
     internal Rect CaptureRect()
     {
-        var cam = renderCamera ?? throw new InvalidOperationException("ScreenCaptureRect: renderCamera is not set");
+        if (!renderCamera.Alive())
+        {
+            MissingReference.Report(this, nameof(renderCamera));
+            return default;
+        }
+        var cam = renderCamera!;
         if (m_camereZone != null && m_camereZone.ActiveInHierarchy && m_camereZone.Transform.ChildCount >= 2)
         {
             var p0 = cam.WorldToScreenPoint(m_camereZone.Transform.GetChild(0).Position);
@@ -134,7 +147,7 @@ public class ScreenCaptureRect : Behaviour
 
     Texture2D? TakePicture()
     {
-        var cam = renderCamera ?? throw new InvalidOperationException("ScreenCaptureRect: renderCamera is not set");
+        var cam = renderCamera!;
         // A rectangle reaching past the screen is clipped to it; an empty one gives no picture.
         var r = CaptureRect();
         int x0 = Math.Max(0, (int)MathF.Round(r.xMin)), y0 = Math.Max(0, (int)MathF.Round(r.yMin));

@@ -230,7 +230,13 @@ public class ScribbleTool : BaseTool
     /// <summary>The source picture, then the pen: initialises the canvas when needed; erase is off.</summary>
     void PenSetUp()
     {
-        var painter = painterCanvas ?? throw new InvalidOperationException($"ScribbleTool.painterCanvas: {Name} has no canvas");
+        // Without its canvas the tool paints nothing (the painting steps skip a missing one); selecting it still works.
+        if (!painterCanvas.Alive())
+        {
+            MissingReference.Report(this, nameof(painterCanvas));
+            return;
+        }
+        var painter = painterCanvas!;
         if (sourceTex != null) painter.sourceTexture = sourceTex;
         // A path missing from the page's table leaves the canvas's own source.
         else if (!string.IsNullOrEmpty(sourceTexPath) && BasePageManager.loadedTexture2D.TryGetValue(sourceTexPath, out var loaded))

@@ -63,11 +63,17 @@ public class SpriteFoamCleanTool : Behaviour
     /// <summary>Drag move: keeps under <see cref="maxY"/>, rinses, and finishes when no blob is left.</summary>
     public virtual void OnDragAction(SpriteDrag drag)
     {
-        var tool = foamTool ?? throw new InvalidOperationException($"SpriteFoamCleanTool.foamTool: {Name} has no foam tool to rinse");
         // 1
         var target = drag.dragTarget ?? drag.Transform;
         var p = target.LocalPosition;
         if (p.Y > maxY) target.LocalPosition = p with { Y = maxY };
+        // Without a foam tool there is nothing to rinse and nothing to finish.
+        if (!foamTool.Alive())
+        {
+            MissingReference.Report(this, nameof(foamTool));
+            return;
+        }
+        var tool = foamTool!;
         // 2
         tool.RemoveFoam(SpriteFoamTool.TriggerPoint(drag), triggerRadius);
         // 3

@@ -126,7 +126,8 @@ public class SpriteFoamTool : Behaviour
         for (int i = 0; m_keys.NextBare(points, foamsDictionary, p, radius, ref i, out var key); i++)
         {
             // 3.1
-            var blob = FoamBlobs.Create(foamTemplate, container, points[i], randomOffset, randomScale, out float size, nameof(SpriteFoamTool));
+            var blob = FoamBlobs.Create(this, foamTemplate, container, points[i], randomOffset, randomScale, out float size);
+            if (blob == null) return;
             blob.TweenScale(size, 0.3f);
             // 3.2
             foamsDictionary[key] = blob;

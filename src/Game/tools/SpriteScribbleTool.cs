@@ -48,7 +48,7 @@ public class SpriteScribbleTool : Behaviour
         m_default = m_render?.Sprite;
         m_hooks.Attach(m_drag);
         m_checkers = new PaintCompleteChecker?[painters.Length];
-        for (int i = 0; i < painters.Length; i++) m_checkers[i] = painters[i].GetComponent<PaintCompleteChecker>();
+        for (int i = 0; i < painters.Length; i++) m_checkers[i] = painters[i].Alive() ? painters[i].GetComponent<PaintCompleteChecker>() : null;
     }
 
     // A loop that outlives its tool would play on through later scenes.
@@ -73,21 +73,28 @@ public class SpriteScribbleTool : Behaviour
         var point = WorkingPoint(drag);
         bool covered = true;
         float sum = 0f;
+        int counted = 0;
         for (int i = 0; i < painters.Length; i++)
         {
+            // A canvas the scene left unset, or one without its checker, is skipped: the others still paint and finish the tool.
+            if (!painters[i].Alive() || !m_checkers[i].Alive())
+            {
+                MissingReference.Report(this, nameof(painters));
+                continue;
+            }
             painters[i].Drawing(point, null, false);
-            var checker = m_checkers[i] ?? throw new InvalidOperationException(
-                $"SpriteScribbleTool.painters: {painters[i].Name} has no coverage checker");
+            var checker = m_checkers[i]!;
             checker.Drawing(point);
             if (checker.Progress < checkOverRate) covered = false;
             sum += checker.Progress;
+            counted++;
         }
         if (covered)
         {
             Finish(drag);
             return;
         }
-        onProgress?.Invoke(1f - checkOverRate + sum / painters.Length);
+        onProgress?.Invoke(1f - checkOverRate + sum / counted);
     }
 
     // 4
@@ -115,7 +122,7 @@ public class SpriteScribbleTool : Behaviour
     {
         for (int i = 0; i < painters.Length; i++)
         {
-            painters[i].EndDraw();
+            if (painters[i].Alive()) painters[i].EndDraw();
             m_checkers[i]?.EndDraw();
         }
     }

@@ -181,16 +181,16 @@ public class AudioManagerTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Vo/1", "Vo/12")]
-    [InlineData("Vo/12", "Vo/1")]
-    [InlineData("Vo/", "Vo/12")]
-    [InlineData("Vo/3", "Vo/1,Vo/12")]
-    [InlineData("", "Vo/12")]
-    public void Stopping_an_effect_by_name_prefers_the_exact_name_and_falls_back_to_the_first_containing_it(string name, string left)
+    [InlineData("Vo/1,Vo/12", "Vo/1", "Vo/12")]
+    [InlineData("Vo/12,Vo/1", "Vo/1", "Vo/12")] // the exact name wins over an older one that only contains it
+    [InlineData("Vo/1,Vo/12", "Vo/12", "Vo/1")]
+    [InlineData("Vo/1,Vo/12", "Vo/", "Vo/12")]
+    [InlineData("Vo/1,Vo/12", "Vo/3", "Vo/1,Vo/12")]
+    [InlineData("Vo/1,Vo/12", "", "Vo/12")]
+    public void Stopping_an_effect_by_name_prefers_the_exact_name_and_falls_back_to_the_first_containing_it(string started, string name, string left)
     {
         Audio.PlayMusic("UI/loading", 1f, true, false); // loops: never stopped by name
-        Audio.PlaySoundEffect("Vo/1", 1f, 0f);
-        Audio.PlaySoundEffect("Vo/12", 1f, 0f);
+        foreach (var path in started.Split(',')) Audio.PlaySoundEffect(path, 1f, 0f);
         Audio.StopSoundEffect(name);
         host.Step();
         Assert.Equal(left, string.Join(",", Children().Where(n => !n.StartsWith("Music_"))));

@@ -69,8 +69,10 @@ public class BlockLayerTests : IDisposable
         Assert.Empty(BlockLayer.blocks);
     }
 
-    [Fact]
-    public void A_blocker_gone_with_its_scene_is_popped_quietly_and_the_next_remove_takes_the_one_below()
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(2f)]
+    public void A_blocker_gone_with_its_scene_is_popped_quietly_and_the_next_remove_takes_the_one_below(float delay)
     {
         var kept = ShowOne();
         kept.SceneObject.KeepAcrossScenes();
@@ -78,12 +80,12 @@ public class BlockLayerTests : IDisposable
         host.LoadScene(_ => { });
         Assert.False(lost.Alive());
 
-        BlockLayer.Remove(0);
+        BlockLayer.Remove(delay);
         Assert.Equal(new[] { kept }, BlockLayer.blocks);
         BlockLayer.Remove(0);
-        host.Step();
+        host.StepSeconds(2.5f);
         Assert.False(kept.Alive());
-        Assert.Empty(host.Errors);
+        Assert.Empty(host.Log.Lines(LogLevel.Warning));
     }
 
     [Fact]

@@ -84,6 +84,30 @@ public class GravityLeanToolTests : IDisposable
         Assert.Equal("hide", bus[^1]);
     }
 
+    [Theory]
+    [InlineData(-30f, 1f / 60)]
+    [InlineData(-30f, 1f / 20)]
+    [InlineData(-30f, 1f / 8)]
+    [InlineData(-30f, 1f / 4)]
+    [InlineData(-30f, 1f / 3)] // the engine's longest frame
+    [InlineData(45f, 1f / 3)]
+    [InlineData(-100f, 0.3f)]
+    public void Following_the_tilt_finishes_on_the_end_angle_at_any_frame_time(float end, float dt)
+    {
+        Start(end, 0f);
+        host.Dt = dt;
+        lean.begin();
+        host.SetAcceleration(new Vector3(end < 0 ? 0.5f : -0.5f, 0, -1));
+
+        host.StepUntil(() => finished > 0, 200);
+        host.Step(10);
+
+        Assert.Equal(1, finished);
+        Assert.False(lean.isFollowingTilt);
+        float off = MathF.Abs(((Z - (end + 360f) % 360f) % 360f + 540f) % 360f - 180f);
+        Assert.True(off < 1f, $"z = {Z}");
+    }
+
     [Fact]
     public void Tilting_the_other_way_does_nothing()
     {

@@ -106,6 +106,17 @@ internal sealed class MessageTable
         return false;
     }
 
+    /// <summary>Whether a call by name with an argument of the given static type (null: a null argument) can find a method, by the rules of <see cref="Choose"/>.</summary>
+    public bool Accepts(string name, Type? argType)
+    {
+        foreach (var e in Lookup(name))
+        {
+            if (e.ParamType == null) return true;
+            if (argType == null ? !e.ParamType.IsValueType || Nullable.GetUnderlyingType(e.ParamType) != null : e.ParamType.IsAssignableFrom(argType) || argType.IsAssignableFrom(e.ParamType)) return true;
+        }
+        return false;
+    }
+
     /// <summary>Calls the named method with the argument; false when there is no fitting method.</summary>
     public bool Invoke(object target, string name, object? arg)
     {

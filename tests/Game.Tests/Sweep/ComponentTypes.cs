@@ -14,6 +14,9 @@ static class ComponentTypes
         .Where(t => typeof(Component).IsAssignableFrom(t) && !t.ContainsGenericParameters)
         .ToList();
 
+    /// <summary>The component types that take messages by name: those written on the engine, not its own.</summary>
+    public static IReadOnlyList<Type> Receivers { get; } = All.Where(t => t.Assembly != typeof(Component).Assembly).ToList();
+
     /// <summary>The loaded type a compiler symbol of the engine or the game stands for; null when there is none.</summary>
     public static Type? RuntimeType(ITypeSymbol? symbol)
     {

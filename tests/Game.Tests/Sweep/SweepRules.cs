@@ -120,6 +120,6 @@ public static class SweepRules
 
     static string Describe(IMethodSymbol m) => $"{m.ContainingType.Name}.{m.Name}";
 
-    /// <summary>Whether some component of the engine or the game has a method of that name, as a message reaches it.</summary>
-    public static bool SomeComponentHas(string method) => ComponentTypes.All.Any(t => MessageTable.For(t).Has(method));
+    /// <summary>Whether some component a message can reach (the game's, not the engine's own) has a method of that name.</summary>
+    public static bool SomeComponentHas(string method) => ComponentTypes.Receivers.Any(t => MessageTable.For(t).Has(method));
 }

@@ -6,4 +6,5 @@ var outDir = Args.OutDir(args);
 var output = new ContentOutput(outDir);
 Generator.Run(output);
 output.WriteIndex();
+output.WritePathConstants();
 Console.WriteLine($"ContentGen: {output.Count} resources written to {Path.GetFullPath(outDir)}");

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Assets;
 using Game.Core;
 using Game.Scenes;
 
@@ -33,21 +34,21 @@ public static class DialogTemplates
     }
 
     public static SceneObject BuildConfirm(Transform? parent) =>
-        Question<ConfirmPopUpController>(Confirm, parent, "Textures/UI/Dialog/panel_confirm", "Textures/UI/Dialog/button_yes", "Go back to the map?");
+        Question<ConfirmPopUpController>(Confirm, parent, Art.UI.Dialog.PanelConfirm, Art.UI.Dialog.ButtonYes, "Go back to the map?");
 
     public static SceneObject BuildRestart(Transform? parent) =>
-        Question<ConfirmPopUpController>(Restart, parent, "Textures/UI/Dialog/panel_restart", "Textures/UI/Dialog/button_restart", "Play this level again?");
+        Question<ConfirmPopUpController>(Restart, parent, Art.UI.Dialog.PanelRestart, Art.UI.Dialog.ButtonRestart, "Play this level again?");
 
     /// <summary>A notice: the ok button answers yes, the round cross in the corner answers no.</summary>
     public static SceneObject BuildAlert(Transform? parent)
     {
         var root = SceneKit.PopUpFrame(parent, Alert, out var mask);
         var dialog = root.AddComponent(new AlertPopUpController { mask = mask });
-        var panel = SceneKit.Picture(root.Transform, "container", "Textures/UI/Dialog/panel_notice", Vector2.Zero);
+        var panel = SceneKit.Picture(root.Transform, "container", Art.UI.Dialog.PanelNotice, Vector2.Zero);
         dialog.container = panel.RectTransform;
         dialog.txtInfo = SceneKit.Label(panel.Transform, "txtInfo", "Let's try that again!", MessageAt, MessageSize, 40, font: SceneKit.Bold);
-        SceneKit.Button(panel.Transform, "ok", "Textures/UI/Dialog/button_ok", new Vector2(0, -120), dialog, nameof(dialog.OnClickYES));
-        SceneKit.Button(panel.Transform, "close", "Textures/UI/Dialog/button_close", new Vector2(292, 142), dialog, nameof(dialog.OnClickNO));
+        SceneKit.Button(panel.Transform, "ok", Art.UI.Dialog.ButtonOk, new Vector2(0, -120), dialog, nameof(dialog.OnClickYES));
+        SceneKit.Button(panel.Transform, "close", Art.UI.Dialog.ButtonClose, new Vector2(292, 142), dialog, nameof(dialog.OnClickNO));
         return root;
     }
 
@@ -59,10 +60,10 @@ public static class DialogTemplates
         // Clear and in front of the mask: it catches every tap the panel's own button does not.
         var screen = SceneKit.Cover(root.Transform, "screen");
         screen.SceneObject.AddComponent<Button>().OnClick.AddPersistent(dialog, nameof(dialog.OnClickScreen));
-        var panel = SceneKit.Picture(root.Transform, "container", "Textures/UI/Dialog/panel_congratulation", Vector2.Zero, takesHits: false);
+        var panel = SceneKit.Picture(root.Transform, "container", Art.UI.Dialog.PanelCongratulation, Vector2.Zero, takesHits: false);
         dialog.container = panel.RectTransform;
         dialog.txtInfo = SceneKit.Label(panel.Transform, "txtInfo", "Well done!", new Vector2(0, -40), new Vector2(560, 170), 48, font: SceneKit.Bold);
-        SceneKit.Button(panel.Transform, "ok", "Textures/UI/Dialog/button_ok", new Vector2(0, -196), dialog, nameof(dialog.OnClickYES));
+        SceneKit.Button(panel.Transform, "ok", Art.UI.Dialog.ButtonOk, new Vector2(0, -196), dialog, nameof(dialog.OnClickYES));
         return root;
     }
 
@@ -71,10 +72,10 @@ public static class DialogTemplates
     {
         var root = SceneKit.PopUpFrame(parent, GameTip, out var mask);
         var tip = root.AddComponent(new GameTipPopUpController { mask = mask });
-        var panel = SceneKit.Picture(root.Transform, "container", "Textures/UI/Dialog/panel_tip", Vector2.Zero);
+        var panel = SceneKit.Picture(root.Transform, "container", Art.UI.Dialog.PanelTip, Vector2.Zero);
         tip.container = panel.RectTransform;
         tip.word = SceneKit.Label(panel.Transform, "word", "", new Vector2(0, 20), new Vector2(480, 130), 36, font: SceneKit.Bold);
-        SceneKit.Button(panel.Transform, "ok", "Textures/UI/Dialog/button_ok", new Vector2(0, -100), tip, nameof(tip.OnClickClose));
+        SceneKit.Button(panel.Transform, "ok", Art.UI.Dialog.ButtonOk, new Vector2(0, -100), tip, nameof(tip.OnClickClose));
         return root;
     }
 
@@ -87,7 +88,7 @@ public static class DialogTemplates
         dialog.container = panel.RectTransform;
         dialog.txtInfo = SceneKit.Label(panel.Transform, "txtInfo", text, MessageAt, MessageSize, 40, font: SceneKit.Bold);
         SceneKit.Button(panel.Transform, "yes", yesPicture, YesAt, dialog, nameof(dialog.OnClickYES));
-        SceneKit.Button(panel.Transform, "no", "Textures/UI/Dialog/button_no", NoAt, dialog, nameof(dialog.OnClickNO));
+        SceneKit.Button(panel.Transform, "no", Art.UI.Dialog.ButtonNo, NoAt, dialog, nameof(dialog.OnClickNO));
         return root;
     }
 }

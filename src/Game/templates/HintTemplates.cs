@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Assets;
 using Game.Interaction;
 using Game.Scenes;
 
@@ -32,11 +33,11 @@ public static class HintTemplates
         root.RectTransform!.SizeDelta = new Vector2(200, 240);
         var tap = root.AddComponent<TapIndicator>();
 
-        var area = SceneKit.Picture(root.Transform, "area", "Textures/Hints/tap_area", Vector2.Zero, new Vector2(128, 128), takesHits: false);
+        var area = SceneKit.Picture(root.Transform, "area", Art.Hints.TapArea, Vector2.Zero, new Vector2(128, 128), takesHits: false);
 
         // The fingertip of each frame sits 75 pixels above the frame's centre; the finger is placed so it lands on the area.
         var finger = SceneKit.Rect(root.Transform, "finger", new Vector2(0, -75), new Vector2(200, 240));
-        SpriteFrameLoop.Picture(finger.SceneObject, SceneKit.Frames(Resources.LoadAll("Textures/Hints/tap_anim"), "tap_"), 8f, loopFrom: 0);
+        SpriteFrameLoop.Picture(finger.SceneObject, SceneKit.Frames(Resources.LoadAll(Art.Hints.TapAnim), "tap_"), 8f, loopFrom: 0);
 
         tap.area = area.RectTransform;
         tap.finger = finger;
@@ -47,7 +48,7 @@ public static class HintTemplates
     {
         var root = SceneObject.CreateUI(Lean, parent);
         root.RectTransform!.SizeDelta = new Vector2(200, 200);
-        root.AddComponent(new Image { Sprite = Resources.Load<Sprite>("Textures/Hints/lean"), RaycastTarget = false });
+        root.AddComponent(new Image { Sprite = Resources.Load<Sprite>(Art.Hints.Lean), RaycastTarget = false });
         return root;
     }
 
@@ -61,7 +62,7 @@ public static class HintTemplates
             playOnStart = true,
             configValues = new Particle2DConfig
             {
-                texture = Resources.Load<Texture2D>("Textures/Particles/star"),
+                texture = Resources.Load<Texture2D>(Art.Particles.Star),
                 maxParticles = 120,
                 isLooop = false,
                 defaultDuration = 0.2f,
@@ -90,7 +91,7 @@ public static class HintTemplates
     static SceneObject BuildEat(Transform? parent) =>
         SceneKit.Particle(parent, Eat, new ParticleSystem
         {
-            Texture = Resources.Load<Texture2D>("Textures/Particles/sparkle"),
+            Texture = Resources.Load<Texture2D>(Art.Particles.Sparkle),
             PlayOnAwake = true,
             Looping = false,
             Duration = 0.6f,

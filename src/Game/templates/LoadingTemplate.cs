@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Assets;
 using Game.Core;
 using Game.Scenes;
 
@@ -25,13 +26,13 @@ public static class LoadingTemplate
         var canvas = SceneKit.Canvas("Canvas", root.Transform, order: SortingOrder);
 
         var content = SceneKit.Stretch(canvas.Transform, "content");
-        var bg = SceneKit.Cover(content, "bg", new Color(1, 1, 1, 0), takesHits: false, Resources.Load<Sprite>("Textures/Loading/background"));
+        var bg = SceneKit.Cover(content, "bg", new Color(1, 1, 1, 0), takesHits: false, Resources.Load<Sprite>(Art.Loading.Background));
 
-        var studioSheet = Resources.LoadAll("Textures/Loading/studio");
+        var studioSheet = Resources.LoadAll(Art.Loading.Studio);
         var studio = SceneKit.Rect(content, "studioAnim", new Vector2(0, -40), new Vector2(400, 300)).SceneObject;
         SpriteFrameLoop.Picture(studio, SceneKit.Frames(studioSheet, "studio_"), 12f, loopFrom: 3);
 
-        var transitionSheet = Resources.LoadAll("Textures/Loading/transition");
+        var transitionSheet = Resources.LoadAll(Art.Loading.Transition);
         var transition = SceneKit.Rect(content, "transitionAnim", new Vector2(0, -40), new Vector2(256, 256)).SceneObject;
         var hop = SceneKit.Stretch(transition.Transform, "hop").SceneObject;
         SpriteFrameLoop.Picture(hop, SceneKit.Frames(transitionSheet, "hop_"), 10f, loopFrom: 0);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Assets;
 using Game.Core;
 using Game.Scenes;
 
@@ -38,9 +39,9 @@ public static class MessageBubbleTemplates
         headRect.Pivot = new Vector2(0.5f, 1f);
         headRect.SizeDelta = new Vector2(Head, Head);
         headRect.AnchoredPosition = new Vector2(-side * Head * 0.5f, -4f);
-        head.AddComponent(new Image { Sprite = Resources.Load<Sprite>(sent ? "Textures/UI/Chat/head_send" : "Textures/UI/Chat/head_receive"), RaycastTarget = false });
+        head.AddComponent(new Image { Sprite = Resources.Load<Sprite>(sent ? Art.UI.Chat.HeadSend : Art.UI.Chat.HeadReceive), RaycastTarget = false });
 
-        var bodySprite = Resources.Load<Sprite>(sent ? "Textures/UI/Chat/bubble_send" : "Textures/UI/Chat/bubble_receive");
+        var bodySprite = Resources.Load<Sprite>(sent ? Art.UI.Chat.BubbleSend : Art.UI.Chat.BubbleReceive);
         if (bodySprite != null) bodySprite.Border = new Vector4(44, 44, 44, 44);
         var bodyRect = SceneKit.Stretch(root.Transform, "TextBG");
         // The body fills the row beside the head and leaves a small gap under it.

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Backends.Headless;
 using Engine.UI;
+using Game.Assets;
 using Game.Scenes;
 using Testing;
 using Engine.Hosting;
@@ -67,7 +68,7 @@ public class SceneKitTests : IDisposable
             var root = SceneKit.UIRoot(SceneKit.Camera());
             SceneKit.EventSystem();
             clicks = new SceneObject("Listener").AddComponent<Clicks>();
-            button = SceneKit.Button(root.Transform, "ok", "Textures/UI/Dialog/button_ok", new Vector2(100, 50), clicks, nameof(Clicks.Pressed));
+            button = SceneKit.Button(root.Transform, "ok", Art.UI.Dialog.ButtonOk, new Vector2(100, 50), clicks, nameof(Clicks.Pressed));
         });
         host.Step();
 
@@ -114,7 +115,7 @@ public class SceneKitTests : IDisposable
         {
             var root = SceneKit.UIRoot(SceneKit.Camera());
             clicks = new SceneObject("Listener").AddComponent<Clicks>();
-            SceneKit.Button(root.Transform, "behind", "Textures/UI/Dialog/button_ok", Vector2.Zero, clicks, nameof(Clicks.Pressed));
+            SceneKit.Button(root.Transform, "behind", Art.UI.Dialog.ButtonOk, Vector2.Zero, clicks, nameof(Clicks.Pressed));
             SceneKit.PopUpFrame(root.Transform, "PopUp", out mask);
         });
         host.Step();
@@ -134,8 +135,8 @@ public class SceneKitTests : IDisposable
         host.LoadScene(_ =>
         {
             var root = SceneKit.UIRoot(SceneKit.Camera());
-            own = SceneKit.Picture(root.Transform, "own", "Textures/UI/Dialog/button_ok", Vector2.Zero);
-            sized = SceneKit.Picture(root.Transform, "sized", "Textures/UI/Dialog/button_ok", Vector2.Zero, new Vector2(40, 30), takesHits: false);
+            own = SceneKit.Picture(root.Transform, "own", Art.UI.Dialog.ButtonOk, Vector2.Zero);
+            sized = SceneKit.Picture(root.Transform, "sized", Art.UI.Dialog.ButtonOk, Vector2.Zero, new Vector2(40, 30), takesHits: false);
             missing = SceneKit.Picture(root.Transform, "missing", "Textures/UI/no_such_picture", Vector2.Zero);
         });
         host.Step();
@@ -152,7 +153,7 @@ public class SceneKitTests : IDisposable
         host.LoadScene(_ =>
         {
             SceneKit.Camera();
-            SceneKit.Sprite("Car", "Textures/Props/car", new Vector3(1, 2, 0), order: 3);
+            SceneKit.Sprite("Car", Art.Props.Car, new Vector3(1, 2, 0), order: 3);
             SceneKit.Box("Target", new Vector3(-2, 1, 0), new Vector2(1, 1), layer: 4);
         });
         host.Step();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Bone2D;
 using Engine;
 using Engine.Animation;
+using Game.Assets;
 using Game.Scenes;
 
 namespace Visual;
@@ -18,10 +19,10 @@ public sealed class ArmatureSample : ISample
     public void Build(Scene scene)
     {
         SceneKit.Camera(SceneKit.Sky);
-        SceneKit.Backdrop("Background", "Textures/Backgrounds/meadow");
+        SceneKit.Backdrop("Background", Art.Backgrounds.Meadow);
 
-        var pip = Resources.Load<CharacterData>("Characters/Pip/pip");
-        var noodle = Resources.Load<CharacterData>("Characters/Noodle/noodle");
+        var pip = Resources.Load<CharacterData>(Art.Characters.Pip);
+        var noodle = Resources.Load<CharacterData>(Art.Characters.Noodle);
         if (pip == null || noodle == null) return;
 
         var waver = ArmatureBuilder.Build(pip);

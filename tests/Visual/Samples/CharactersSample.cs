@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Animation;
+using Game.Assets;
 using Game.Scenes;
 
 namespace Visual;
@@ -16,10 +17,10 @@ public sealed class CharactersSample : ISample
     public void Build(Scene scene)
     {
         SceneKit.Camera(SceneKit.Sky);
-        SceneKit.Backdrop("Background", "Textures/Backgrounds/meadow");
+        SceneKit.Backdrop("Background", Art.Backgrounds.Meadow);
 
-        var pip = Resources.Load<CharacterData>("Characters/Pip/pip");
-        var noodle = Resources.Load<CharacterData>("Characters/Noodle/noodle");
+        var pip = Resources.Load<CharacterData>(Art.Characters.Pip);
+        var noodle = Resources.Load<CharacterData>(Art.Characters.Noodle);
         if (pip == null || noodle == null) return;
 
         var hopper = Skeletal("Pip (skeletal)", pip, new Vector3(-3.4f, -3.1f, 0));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Assets;
 using Game.Interaction;
 using Game.Scenes;
 
@@ -16,7 +17,7 @@ public sealed class ClipParticlesSample : ISample
     public void Build(Scene scene)
     {
         SceneKit.Camera(SceneKit.Sky);
-        SceneKit.Backdrop("Background", "Textures/Backgrounds/meadow");
+        SceneKit.Backdrop("Background", Art.Backgrounds.Meadow);
 
         SweepingCar();
         StarWindowFace();
@@ -27,7 +28,7 @@ public sealed class ClipParticlesSample : ISample
     // The mask sits on a holder at the car's left edge; its rectangle grows to the car's width and shrinks back.
     static void SweepingCar()
     {
-        var car = SceneKit.Sprite("Car", "Textures/Props/car", new Vector3(-2.4f, -1.6f, 0));
+        var car = SceneKit.Sprite("Car", Art.Props.Car, new Vector3(-2.4f, -1.6f, 0));
         var material = new Material(ClipMaskShaders.MaskClip) { Name = "Car clip" };
         car.SharedMaterial = material;
         var size = car.Sprite?.WorldSize ?? new Vector2(3, 2);
@@ -46,7 +47,7 @@ public sealed class ClipParticlesSample : ISample
     // The star picture's alpha is the window, and the clip rectangle trims the face's top and bottom.
     static void StarWindowFace()
     {
-        var face = SceneKit.Sprite("Face", "Textures/Props/friend_face", new Vector3(-2.4f, 1.6f, 0));
+        var face = SceneKit.Sprite("Face", Art.Props.FriendFace, new Vector3(-2.4f, 1.6f, 0));
         var material = new Material(ClipMaskShaders.TextureRectMask) { Name = "Face window" };
         face.SharedMaterial = material;
         var mask = face.SceneObject.AddComponent<SpriteTextureRectMask>();
@@ -54,7 +55,7 @@ public sealed class ClipParticlesSample : ISample
         mask.isTextureMask = true;
         mask.textureSize = new Rect(-1.1f, -1.1f, 2.2f, 2.2f);
         mask.maskSize = new Rect(-1.5f, -0.9f, 3f, 1.8f);
-        mask.maskTexture = Resources.Load<Texture2D>("Textures/Hints/star");
+        mask.maskTexture = Resources.Load<Texture2D>(Art.Hints.Star);
     }
 
     static void Fountain()
@@ -65,7 +66,7 @@ public sealed class ClipParticlesSample : ISample
         system.material = new Material(BuiltinShaders.Particle) { Name = "Sparkles" };
         system.configValues = new Particle2DConfig
         {
-            texture = Resources.Load<Texture2D>("Textures/Particles/sparkle"),
+            texture = Resources.Load<Texture2D>(Art.Particles.Sparkle),
             maxParticles = 160,
             lifespan = 1.6f,
             lifespanVariance = 0.4f,
@@ -98,7 +99,7 @@ public sealed class ClipParticlesSample : ISample
         ring.prewarm = true;
         ring.configValues = new Particle2DConfig
         {
-            texture = Resources.Load<Texture2D>("Textures/Particles/glow"),
+            texture = Resources.Load<Texture2D>(Art.Particles.Glow),
             emitterType = EmitterType.RADIAL,
             maxParticles = 90,
             lifespan = 2f,

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Tweening;
 using Engine.UI;
+using Game.Assets;
 using Game.Interaction;
 using Game.Scenes;
 
@@ -19,17 +20,17 @@ public sealed class DragSample : ISample
         var cam = SceneKit.Camera(SceneKit.Sky);
         SceneKit.EventSystem();
 
-        SceneKit.Backdrop("Background", "Textures/Backgrounds/meadow");
-        var car = SceneKit.Sprite("Car", "Textures/Props/car", new Vector3(-0.4f, 1.1f, 0));
+        SceneKit.Backdrop("Background", Art.Backgrounds.Meadow);
+        var car = SceneKit.Sprite("Car", Art.Props.Car, new Vector3(-0.4f, 1.1f, 0));
         car.SceneObject.AddComponent<BoxCollider2D>().Size = car.Sprite?.WorldSize ?? new Vector2(3, 2);
 
         var canvas = SceneKit.Canvas("Canvas", camera: cam, order: 10); // the tool bar and the carried icon draw above the scene
         var canvasObject = canvas.SceneObject;
 
-        var tray = SceneKit.Picture(canvasObject.Transform, "Tray", "Textures/UI/ToolBar/tray", new Vector2(-340, -88), new Vector2(170, 170));
-        var slot = SceneKit.Picture(tray.Transform, "Slot", "Textures/UI/ToolBar/slot", Vector2.Zero, new Vector2(130, 130));
+        var tray = SceneKit.Picture(canvasObject.Transform, "Tray", Art.UI.ToolBar.Tray, new Vector2(-340, -88), new Vector2(170, 170));
+        var slot = SceneKit.Picture(tray.Transform, "Slot", Art.UI.ToolBar.Slot, Vector2.Zero, new Vector2(130, 130));
         slot.RaycastTarget = false;
-        var sponge = SceneKit.Picture(tray.Transform, "Sponge", "Textures/Tools/sponge", Vector2.Zero, new Vector2(110, 110));
+        var sponge = SceneKit.Picture(tray.Transform, "Sponge", Art.Tools.Sponge, Vector2.Zero, new Vector2(110, 110));
         sponge.PreserveAspect = true;
 
         var status = SceneKit.Label(canvasObject.Transform, "Status", "", new Vector2(0, 330), new Vector2(900, 50), 30);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Tweening;
 using Engine.UI;
+using Game.Assets;
 using Game.Interaction;
 using Game.Scenes;
 using Game.Tools;
@@ -20,7 +21,7 @@ public sealed class FoamSample : ISample
     {
         var cam = SceneKit.Camera(SceneKit.Sky);
         SceneKit.EventSystem();
-        SceneKit.Backdrop("Background", "Textures/Backgrounds/meadow");
+        SceneKit.Backdrop("Background", Art.Backgrounds.Meadow);
 
         var canvas = SceneKit.Canvas("Canvas", camera: cam, order: 20); // the tray and the carried crayon draw above the scene
         var canvasObject = canvas.SceneObject;
@@ -35,28 +36,28 @@ public sealed class FoamSample : ISample
 
     static void BuildCarWash(FoamSampleReport report)
     {
-        var car = SceneKit.Sprite("Car", "Textures/Props/car", new Vector3(-2.6f, 0.5f, 0), order: 1);
+        var car = SceneKit.Sprite("Car", Art.Props.Car, new Vector3(-2.6f, 0.5f, 0), order: 1);
         car.Transform.LocalScale = new Vector3(0.85f, 0.85f, 1);
 
-        var template = SceneKit.Sprite("Foam", "Textures/Particles/foam", Vector3.Zero, order: 5);
+        var template = SceneKit.Sprite("Foam", Art.Particles.Foam, Vector3.Zero, order: 5);
         template.Transform.LocalScale = new Vector3(0.55f, 0.55f, 1);
         template.SceneObject.SetActive(false);
 
-        var sponge = Carried("Sponge", "Textures/Tools/sponge", new Vector3(-4.2f, -2.7f, 0));
+        var sponge = Carried("Sponge", Art.Tools.Sponge, new Vector3(-4.2f, -2.7f, 0));
         var foam = sponge.SceneObject.AddComponent<SpriteFoamTool>();
         foam.foamTemplate = template.Transform;
         foam.foamAddContainer = car.Transform;
         foam.checkData = CarGrid(car.Sprite);
-        foam.startDragSoundPath = "UI/tools_picked";
+        foam.startDragSoundPath = Sounds.UI.ToolsPicked;
         foam.onProgress = v => report.Foam = v;
         foam.onComplete = () => report.Say("The car is all soapy! Now rinse it with the shower.");
 
-        var shower = Carried("Shower", "Textures/Tools/shower", new Vector3(-1.0f, -2.7f, 0));
+        var shower = Carried("Shower", Art.Tools.Shower, new Vector3(-1.0f, -2.7f, 0));
         var rinse = shower.SceneObject.AddComponent<SpriteFoamCleanTool>();
         rinse.foamTool = foam;
         rinse.triggerRadius = 0.6f;
         rinse.maxY = 3.2f;
-        rinse.startDragSoundPath = "UI/tools_picked";
+        rinse.startDragSoundPath = Sounds.UI.ToolsPicked;
         rinse.dragParticle = Drops(shower.Transform);
         rinse.onComplete = () => report.Say("Sparkling clean!");
         report.Rinse = foam;
@@ -101,7 +102,7 @@ public sealed class FoamSample : ISample
         o.Transform.LocalPosition = new Vector3(0.1f, -0.7f, 0);
         o.Transform.LocalEulerAngles = new Vector3(0, 0, 180); // the cone opens downwards
         var ps = o.AddComponent<ParticleSystem>();
-        ps.Texture = Resources.Load<Texture2D>("Textures/Particles/bubble");
+        ps.Texture = Resources.Load<Texture2D>(Art.Particles.Bubble);
         ps.PlayOnAwake = false;
         ps.Looping = true;
         ps.Shape = ParticleShape.Cone;
@@ -118,11 +119,11 @@ public sealed class FoamSample : ISample
 
     static void BuildColouringPage(Transform ui, FoamSampleReport report)
     {
-        var face = Resources.Load<Texture2D>("Textures/Props/friend_face");
-        var card = SceneKit.Sprite("Card", "Textures/UI/white", new Vector3(2.6f, 0.5f, 2), order: 1);
+        var face = Resources.Load<Texture2D>(Art.Props.FriendFace);
+        var card = SceneKit.Sprite("Card", Art.UI.White, new Vector3(2.6f, 0.5f, 2), order: 1);
         card.Transform.LocalScale = new Vector3(340f / 8f, 340f / 8f, 1);
         card.Color = new Color(1f, 0.97f, 0.88f, 0.9f);
-        var faint = SceneKit.Sprite("Outline", "Textures/Props/friend_face", new Vector3(2.6f, 0.5f, 1), order: 1);
+        var faint = SceneKit.Sprite("Outline", Art.Props.FriendFace, new Vector3(2.6f, 0.5f, 1), order: 1);
         faint.Color = new Color(1, 1, 1, 0.3f);
         var page = new SceneObject("Colouring page").AddComponent<RenderTexturePainter>();
         page.Transform.Position = new Vector3(2.6f, 0.5f, 0);
@@ -132,10 +133,10 @@ public sealed class FoamSample : ISample
         var checker = page.SceneObject.AddComponent<PaintCompleteChecker>();
         checker.checkData = FaceGrid();
 
-        var tray = SceneKit.Picture(ui, "Tray", "Textures/UI/ToolBar/tray", new Vector2(380, -270), new Vector2(170, 170));
+        var tray = SceneKit.Picture(ui, "Tray", Art.UI.ToolBar.Tray, new Vector2(380, -270), new Vector2(170, 170));
         tray.RaycastTarget = false;
-        SceneKit.Picture(tray.Transform, "Slot", "Textures/UI/ToolBar/slot", Vector2.Zero, new Vector2(130, 130)).RaycastTarget = false;
-        var crayon = SceneKit.Picture(tray.Transform, "CrayonTool", "Textures/Tools/crayon", Vector2.Zero, new Vector2(130, 130), keepAspect: true);
+        SceneKit.Picture(tray.Transform, "Slot", Art.UI.ToolBar.Slot, Vector2.Zero, new Vector2(130, 130)).RaycastTarget = false;
+        var crayon = SceneKit.Picture(tray.Transform, "CrayonTool", Art.Tools.Crayon, Vector2.Zero, new Vector2(130, 130), keepAspect: true);
         var tip = SceneObject.CreateUI("Tip", crayon.Transform).RectTransform!;
         tip.AnchoredPosition = new Vector2(41, 49); // the crayon's point
         var drag = crayon.SceneObject.AddComponent<UGUIDrag>();
@@ -150,7 +151,7 @@ public sealed class FoamSample : ISample
         tool.sourceTex = face;
         tool.penTex = page.penTex;
         tool.check = checker;
-        tool.startDragSoundPath = "UI/tools_picked";
+        tool.startDragSoundPath = Sounds.UI.ToolsPicked;
         tool.OnCheckComplete.AddListener(() =>
         {
             page.ShowScribbleComplete();

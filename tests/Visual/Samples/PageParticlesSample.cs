@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Assets;
 using Game.Flow;
 using Game.Scenes;
 
@@ -16,9 +17,9 @@ public sealed class PageParticlesSample : ISample
     public void Build(Scene scene)
     {
         SceneKit.Camera(SceneKit.Sky);
-        var bg = SceneKit.Sprite("Background", "Textures/Backgrounds/meadow", new Vector3(0, 0, 5));
+        var bg = SceneKit.Sprite("Background", Art.Backgrounds.Meadow, new Vector3(0, 0, 5));
         if (bg.Sprite != null) bg.Transform.LocalScale = new Vector3(10.24f / bg.Sprite.WorldSize.X, 7.68f / bg.Sprite.WorldSize.Y, 1);
-        SceneKit.Sprite("Car", "Textures/Props/car", new Vector3(0, -1.4f, 0));
+        SceneKit.Sprite("Car", Art.Props.Car, new Vector3(0, -1.4f, 0));
         PageParticles.AddAll();
         new SceneObject("PageManager").AddComponent<EffectsPage>();
     }

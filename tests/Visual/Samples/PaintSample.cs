@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Assets;
 using Game.Scenes;
 
 namespace Visual;
@@ -14,7 +15,7 @@ public sealed class PaintSample : ISample
     public void Build(Scene scene)
     {
         SceneKit.Camera(new Color(0.95f, 0.93f, 0.85f));
-        SceneKit.Sprite("Under the cover", "Textures/Props/car", new Vector3(2.5f, 0, 1));
+        SceneKit.Sprite("Under the cover", Art.Props.Car, new Vector3(2.5f, 0, 1));
         var left = new SceneObject("Paint canvas");
         left.Transform.Position = new Vector3(-2.5f, 0, 0);
         left.AddComponent<SampleCanvas>().Erase = false;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Assets;
 using Game.Scenes;
 using Game.Tools;
 
@@ -15,20 +16,20 @@ public sealed class PainterSample : ISample
     public void Build(Scene scene)
     {
         SceneKit.Camera(SceneKit.Sky);
-        var bg = SceneKit.Backdrop("Background", "Textures/Backgrounds/meadow");
+        var bg = SceneKit.Backdrop("Background", Art.Backgrounds.Meadow);
         if (bg.Sprite != null) bg.Color = new Color(1, 1, 1, 0.6f);
         var pen = PainterPen.Round(48);
 
         // Colouring page: a faint copy of the picture under a canvas that reveals it.
-        var faint = SceneKit.Sprite("Outline", "Textures/Props/friend_face", new Vector3(-3.3f, 0.6f, 1));
+        var faint = SceneKit.Sprite("Outline", Art.Props.FriendFace, new Vector3(-3.3f, 0.6f, 1));
         faint.Color = new Color(1, 1, 1, 0.25f);
         var page = Canvas("Colouring page", new Vector3(-3.3f, 0.6f, 0), RenderTexturePainter.PaintType.Scribble, pen);
-        page.sourceTexture = Resources.Load<Texture2D>("Textures/Props/friend_face");
+        page.sourceTexture = Resources.Load<Texture2D>(Art.Props.FriendFace);
         var checker = page.SceneObject.AddComponent<PaintCompleteChecker>();
         checker.checkData = Grid(1.6f, 0.2f);
 
         // Rainbow lines on a white card.
-        var card = SceneKit.Sprite("Card", "Textures/UI/white", new Vector3(0, 0.6f, 1));
+        var card = SceneKit.Sprite("Card", Art.UI.White, new Vector3(0, 0.6f, 1));
         card.Transform.LocalScale = new Vector3(320f / 8f, 320f / 8f, 1);
         var lines = Canvas("Rainbow lines", new Vector3(0, 0.6f, 0), RenderTexturePainter.PaintType.DrawColorfulLine, pen);
         lines.canvasWidth = lines.canvasHeight = 320;
@@ -37,13 +38,13 @@ public sealed class PainterSample : ISample
         lines.colorChangeRate = 2f;
 
         // Mud over a car: a plain canvas that starts as a copy of its picture, in erase mode.
-        SceneKit.Sprite("Car", "Textures/Props/car", new Vector3(3.3f, 0.6f, 1)).Transform.LocalScale = new Vector3(0.7f, 0.7f, 1);
+        SceneKit.Sprite("Car", Art.Props.Car, new Vector3(3.3f, 0.6f, 1)).Transform.LocalScale = new Vector3(0.7f, 0.7f, 1);
         var mud = Canvas("Mud", new Vector3(3.3f, 0.6f, 0), RenderTexturePainter.PaintType.None, pen);
         mud.sourceTexture = PainterPen.Mud(320, 320);
         mud.isShowSource = true;
         mud.isErase = true;
 
-        var bar = SceneKit.Sprite("Coverage", "Textures/UI/white", new Vector3(-4.9f, -1.6f, 0));
+        var bar = SceneKit.Sprite("Coverage", Art.UI.White, new Vector3(-4.9f, -1.6f, 0));
         bar.Color = new Color(0.3f, 0.75f, 0.35f);
         new SceneObject("Pointer").AddComponent<PointerPaint>().Setup(new[] { page, lines, mud }, checker, bar);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Assets;
 using Game.Core;
 using Game.Scenes;
 using Game.TemplateBuilders;
@@ -20,9 +21,9 @@ public sealed class PopUpSample : ISample
         if (!Templates.Exists(BlockLayer2Template.Name)) CoreFlowTemplates.Register();
 
         var cam = SceneKit.Camera(SceneKit.Sky);
-        SceneKit.Sprite("Meadow", "Textures/Backgrounds/meadow", new Vector3(0, 0, 10));
-        SceneKit.Sprite("Car", "Textures/Props/car", new Vector3(-2.6f, -2.1f, 0), order: 2);
-        SceneKit.Sprite("Friend", "Textures/Props/friend_face", new Vector3(2.9f, -1.9f, 0), order: 2);
+        SceneKit.Sprite("Meadow", Art.Backgrounds.Meadow, new Vector3(0, 0, 10));
+        SceneKit.Sprite("Car", Art.Props.Car, new Vector3(-2.6f, -2.1f, 0), order: 2);
+        SceneKit.Sprite("Friend", Art.Props.FriendFace, new Vector3(2.9f, -1.9f, 0), order: 2);
 
         // In front of the scene's sprites.
         var canvas = SceneKit.UIRoot(cam, order: 100);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Assets;
 using Game.Scenes;
 
 namespace Visual;
@@ -16,19 +17,19 @@ public sealed class SpritesSample : ISample
         SortingLayers.Define("Background", "Props", "Front");
         SceneKit.Camera(SceneKit.Sky);
 
-        SceneKit.Backdrop("Background", "Textures/Backgrounds/meadow", layer: "Background");
+        SceneKit.Backdrop("Background", Art.Backgrounds.Meadow, layer: "Background");
 
-        SceneKit.Sprite("Car", "Textures/Props/car", new Vector3(-2.5f, -2f, 0), "Props", 0);
-        SceneKit.Sprite("Face over car", "Textures/Props/friend_face", new Vector3(-2f, -1.6f, 0), "Props", 1);
-        var flipped = SceneKit.Sprite("Car flipped", "Textures/Props/car", new Vector3(2.5f, -2f, 0), "Props", 0);
+        SceneKit.Sprite("Car", Art.Props.Car, new Vector3(-2.5f, -2f, 0), "Props", 0);
+        SceneKit.Sprite("Face over car", Art.Props.FriendFace, new Vector3(-2f, -1.6f, 0), "Props", 1);
+        var flipped = SceneKit.Sprite("Car flipped", Art.Props.Car, new Vector3(2.5f, -2f, 0), "Props", 0);
         flipped.FlipX = true;
         // Same layer and order: the nearer one (smaller z) draws on top.
-        SceneKit.Sprite("Star far", "Textures/Hints/star", new Vector3(0.2f, -1.8f, 1f), "Props", 5).Color = new Color(1, 0.4f, 0.4f);
-        SceneKit.Sprite("Star near", "Textures/Hints/star", new Vector3(0.6f, -2.0f, -1f), "Props", 5);
-        var hand = SceneKit.Sprite("Hand", "Textures/Hints/tap_hand", new Vector3(0.5f, 0.8f, 0), "Front", 0);
+        SceneKit.Sprite("Star far", Art.Hints.Star, new Vector3(0.2f, -1.8f, 1f), "Props", 5).Color = new Color(1, 0.4f, 0.4f);
+        SceneKit.Sprite("Star near", Art.Hints.Star, new Vector3(0.6f, -2.0f, -1f), "Props", 5);
+        var hand = SceneKit.Sprite("Hand", Art.Hints.TapHand, new Vector3(0.5f, 0.8f, 0), "Front", 0);
         hand.Transform.LocalEulerAngles = new Vector3(0, 0, 30);
 
-        var panel = SceneKit.Sprite("Panel", "Textures/UI/Dialog/panel_tip", new Vector3(-2.8f, 2.4f, 0), "Front", 0);
+        var panel = SceneKit.Sprite("Panel", Art.UI.Dialog.PanelTip, new Vector3(-2.8f, 2.4f, 0), "Front", 0);
         if (panel.Sprite != null)
         {
             panel.Sprite.Border = new Vector4(48, 48, 48, 48);
@@ -83,7 +84,7 @@ sealed class StampPainter : Behaviour
     {
         rt = new RenderTexture(256, 256, 0, "canvas");
         rt.Clear(new Color(1, 1, 1, 0.85f));
-        stamp = Resources.Load<Texture2D>("Textures/Particles/sparkle");
+        stamp = Resources.Load<Texture2D>(Art.Particles.Sparkle);
         pen = new Material(BuiltinShaders.Sprite) { Name = "Pen" };
         var sr = SceneObject.AddComponent<SpriteRenderer>();
         sr.Sprite = Sprite.Create(rt);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Assets;
 using Game.Core;
 using Game.Scenes;
 
@@ -25,11 +26,11 @@ public sealed class ToolBarSample : ISample
         var canvasObject = canvas.SceneObject;
         var root = canvasObject.Transform;
 
-        SceneKit.Picture(root, "Background", "Textures/Backgrounds/meadow", Vector2.Zero, new Vector2(1024, 768)).RaycastTarget = false;
+        SceneKit.Picture(root, "Background", Art.Backgrounds.Meadow, Vector2.Zero, new Vector2(1024, 768)).RaycastTarget = false;
         var hint = SceneKit.Label(root, "Hint", "Drag the tool bar up or down, or tap a dot", new Vector2(40, -330), new Vector2(700, 40), 26);
 
         // The bar, and inside it the clipped view whose content holds one page per three tools.
-        SceneKit.Picture(root, "Bar", "Textures/UI/ToolBar/bar", new Vector2(400, 20), new Vector2(170, 640)).RaycastTarget = false;
+        SceneKit.Picture(root, "Bar", Art.UI.ToolBar.Bar, new Vector2(400, 20), new Vector2(170, 640)).RaycastTarget = false;
         var viewRect = SceneKit.Rect(root, "ToolBarView", new Vector2(400, 20), new Vector2(PageWidth, PageHeight));
         viewRect.SceneObject.AddComponent<Image>().Color = Color.Clear;
         viewRect.SceneObject.AddComponent<RectMask>();
@@ -43,7 +44,7 @@ public sealed class ToolBarSample : ISample
             page.AnchorMin = page.AnchorMax = new Vector2(0.5f, 1f);
             for (int i = 0; i < 3; i++)
             {
-                var slot = SceneKit.Picture(page, "Slot", "Textures/UI/ToolBar/slot", new Vector2(0, 180 - 180 * i), new Vector2(130, 130));
+                var slot = SceneKit.Picture(page, "Slot", Art.UI.ToolBar.Slot, new Vector2(0, 180 - 180 * i), new Vector2(130, 130));
                 var tool = SceneKit.Picture(slot.Transform, "Tool", "Textures/Tools/" + Tools[p * 3 + i], Vector2.Zero, new Vector2(104, 104));
                 tool.PreserveAspect = true;
                 tool.RaycastTarget = false;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Tweening;
 using Engine.UI;
+using Game.Assets;
 using Game.Core;
 using Game.Interaction;
 using Game.Scenes;
@@ -28,9 +29,9 @@ public sealed class ToolsSample : ISample
         var cam = SceneKit.Camera(SceneKit.Sky);
         SceneKit.EventSystem();
 
-        SceneKit.Backdrop("Background", "Textures/Backgrounds/town");
-        SceneKit.Sprite("Car", "Textures/Props/car", new Vector3(-1.3f, -0.6f, 0), order: 1);
-        var friend = SceneKit.Sprite("Friend", "Textures/Props/friend_face", new Vector3(2f, 1.5f, 0), order: 1);
+        SceneKit.Backdrop("Background", Art.Backgrounds.Town);
+        SceneKit.Sprite("Car", Art.Props.Car, new Vector3(-1.3f, -0.6f, 0), order: 1);
+        var friend = SceneKit.Sprite("Friend", Art.Props.FriendFace, new Vector3(2f, 1.5f, 0), order: 1);
         friend.Transform.LocalScale = new Vector3(0.55f, 0.55f, 1);
 
         var canvas = SceneKit.Canvas("Canvas", camera: cam, order: 10); // the tool bar and the carried tool draw above the scene
@@ -42,14 +43,14 @@ public sealed class ToolsSample : ISample
         var stars = new[] { (-1.9f, -0.35f), (-0.7f, -0.35f) };
         var bolts = new[] { (-2.35f, -1.35f), (-0.2f, -1.35f) };
         var tufts = new[] { (1.65f, 2.15f), (2.35f, 2.15f) };
-        var mudTargets = Targets("Mud", "Textures/Particles/foam", mud, 0.8f, Mud, SampleTarget.Work.Wipe);
-        var starTargets = Targets("Star", "Textures/Particles/star", stars, 1.1f, PaleStar, SampleTarget.Work.Fill);
-        var boltTargets = Targets("Bolt", "Textures/Particles/star_white", bolts, 0.7f, new Color(0.6f, 0.6f, 0.65f, 1f), SampleTarget.Work.Turn);
-        var tuftTargets = Targets("Tuft", "Textures/Particles/foam", tufts, 0.6f, new Color(0.85f, 0.45f, 0.05f, 1f), SampleTarget.Work.Wipe);
+        var mudTargets = Targets("Mud", Art.Particles.Foam, mud, 0.8f, Mud, SampleTarget.Work.Wipe);
+        var starTargets = Targets("Star", Art.Particles.Star, stars, 1.1f, PaleStar, SampleTarget.Work.Fill);
+        var boltTargets = Targets("Bolt", Art.Particles.StarWhite, bolts, 0.7f, new Color(0.6f, 0.6f, 0.65f, 1f), SampleTarget.Work.Turn);
+        var tuftTargets = Targets("Tuft", Art.Particles.Foam, tufts, 0.6f, new Color(0.85f, 0.45f, 0.05f, 1f), SampleTarget.Work.Wipe);
 
-        var bar = SceneKit.Picture(ui, "ToolBar", "Textures/UI/ToolBar/bar", new Vector2(430, 30), new Vector2(140, 420));
+        var bar = SceneKit.Picture(ui, "ToolBar", Art.UI.ToolBar.Bar, new Vector2(430, 30), new Vector2(140, 420));
         var status = SceneKit.Label(ui, "Status", "", new Vector2(-60, 320), new Vector2(880, 50), 30);
-        var hand = SceneKit.Picture(ui, "Hand", "Textures/Hints/tap_hand", new Vector2(385, 60), new Vector2(80, 100));
+        var hand = SceneKit.Picture(ui, "Hand", Art.Hints.TapHand, new Vector2(385, 60), new Vector2(80, 100));
         hand.RaycastTarget = false;
         hand.Transform.TweenLocalMoveY(80, 0.6f).SetRelative().SetLoops(-1, LoopType.Yoyo);
 
@@ -57,12 +58,12 @@ public sealed class ToolsSample : ISample
         controller.Status = status;
 
         var washSlot = Slot(bar.Transform, "WashSlot", new Vector2(0, 100));
-        var sponge = Tool(washSlot, "SpongeTool", "Textures/Tools/sponge", mudTargets);
+        var sponge = Tool(washSlot, "SpongeTool", Art.Tools.Sponge, mudTargets);
         sponge.dragHideTip = hand.SceneObject;
-        Tool(washSlot, "CrayonTool", "Textures/Tools/crayon", starTargets);
+        Tool(washSlot, "CrayonTool", Art.Tools.Crayon, starTargets);
         var fixSlot = Slot(bar.Transform, "FixSlot", new Vector2(0, -100));
-        Tool(fixSlot, "WrenchTool", "Textures/Tools/wrench", boltTargets);
-        Tool(fixSlot, "CombTool", "Textures/Tools/comb", tuftTargets);
+        Tool(fixSlot, "WrenchTool", Art.Tools.Wrench, boltTargets);
+        Tool(fixSlot, "CombTool", Art.Tools.Comb, tuftTargets);
         // A group collects its tools when it is made, so it goes on after them.
         controller.Groups = new[] { washSlot.SceneObject.AddComponent<GroupTools>(), fixSlot.SceneObject.AddComponent<GroupTools>() };
     }
@@ -83,12 +84,12 @@ public sealed class ToolsSample : ISample
         for (int i = 0; i < targets.Length; i++) markers[i] = targets[i].Transform.Find("Arrow")!;
         tool.draggingTips = markers;
         tool.hideDragginTipsTime = 0f;
-        tool.startDragSoundPath = "UI/tools_picked";
-        tool.endDragSoundPath = "UI/tray_out";
+        tool.startDragSoundPath = Sounds.UI.ToolsPicked;
+        tool.endDragSoundPath = Sounds.UI.TrayOut;
         tool.canEdgeFlip = true;
         tool.tool_default_Image = icon;
         var check = icon.SceneObject.AddComponent<UIToolCompleteCheck>();
-        var tick = SceneKit.Picture(icon.Transform, "Done", "Textures/Hints/star", new Vector2(34, -34), new Vector2(44, 44));
+        var tick = SceneKit.Picture(icon.Transform, "Done", Art.Hints.Star, new Vector2(34, -34), new Vector2(44, 44));
         tick.RaycastTarget = false;
         check.doneImage = tick;
         return tool;
@@ -96,7 +97,7 @@ public sealed class ToolsSample : ISample
 
     static RectTransform Slot(Transform bar, string name, Vector2 at)
     {
-        var slot = SceneKit.Picture(bar, name, "Textures/UI/ToolBar/slot", at, new Vector2(118, 118));
+        var slot = SceneKit.Picture(bar, name, Art.UI.ToolBar.Slot, at, new Vector2(118, 118));
         slot.RaycastTarget = false;
         return slot.RectTransform;
     }
@@ -113,7 +114,7 @@ public sealed class ToolsSample : ISample
             circle.Radius = 0.32f;
             var target = sr.SceneObject.AddComponent<SampleTarget>();
             target.Kind = work;
-            var arrow = SceneKit.Sprite("Arrow", "Textures/Hints/arrow", Vector3.Zero, order: 3);
+            var arrow = SceneKit.Sprite("Arrow", Art.Hints.Arrow, Vector3.Zero, order: 3);
             arrow.Transform.SetParent(sr.Transform, false);
             arrow.Transform.LocalPosition = new Vector3(0, 0.75f, 0);
             arrow.Transform.LocalScale = new Vector3(0.45f / scale, 0.45f / scale, 1);
@@ -151,7 +152,7 @@ public sealed class ToolsSampleController : Behaviour
     {
         var target = tool.currentCollider?.GetComponent<SampleTarget>();
         if (target == null || !target.Step()) return;
-        AudioManager.Instance.PlaySoundEffect("UI/shiny", 1f, 0f);
+        AudioManager.Instance.PlaySoundEffect(Sounds.UI.Shiny, 1f, 0f);
         target.Transform.Find("Arrow")?.SceneObject.SetActive(false);
         tool.RemoveCurrentCollider(() => ToolDone(tool, slot));
         if (tool.targetColliderCount > 0) Say($"{Stem(tool)}: {tool.targetColliderCount} to go");
@@ -160,7 +161,7 @@ public sealed class ToolsSampleController : Behaviour
     // The finished tool goes home first, so its slot holds it again when the next tool comes in.
     void ToolDone(CollisionTriggerTool tool, GroupTools slot)
     {
-        AudioManager.Instance.PlaySoundEffect("UI/right", 1f, 0f);
+        AudioManager.Instance.PlaySoundEffect(Sounds.UI.Right, 1f, 0f);
         Say($"{Stem(tool)} done!");
         tool.CancelDrag();
         tool.drager!.OnTweenOverActionOnce += _ =>
@@ -170,7 +171,7 @@ public sealed class ToolsSampleController : Behaviour
             slot.NextTool();
             if (Groups.All(g => g.isAllDone))
             {
-                AudioManager.Instance.PlaySoundEffect("UI/all_done", 0.8f, 0.5f);
+                AudioManager.Instance.PlaySoundEffect(Sounds.UI.AllDone, 0.8f, 0.5f);
                 Say("All done! Press a finished tool: it shakes");
             }
         };

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Assets;
 using Game.Scenes;
 
 namespace Visual;
@@ -19,11 +20,11 @@ public sealed class UISample : ISample
         var canvasObject = canvas.SceneObject;
         var root = canvasObject.Transform;
 
-        var bg = SceneKit.Picture(root, "Background", "Textures/Backgrounds/meadow", Vector2.Zero, new Vector2(1024, 768));
+        var bg = SceneKit.Picture(root, "Background", Art.Backgrounds.Meadow, Vector2.Zero, new Vector2(1024, 768));
         bg.RaycastTarget = false;
 
         // A tray stretched to a panel: the rounded corners keep their size.
-        var panel = SceneKit.Picture(root, "Panel", "Textures/UI/ToolBar/tray", new Vector2(0, 40), new Vector2(640, 430));
+        var panel = SceneKit.Picture(root, "Panel", Art.UI.ToolBar.Tray, new Vector2(0, 40), new Vector2(640, 430));
         if (panel.Sprite != null) panel.Sprite.Border = new Vector4(48, 48, 48, 48);
         panel.Type = ImageType.Sliced;
 
@@ -31,23 +32,23 @@ public sealed class UISample : ISample
         SceneKit.Label(panel.Transform, "Body", "Drag the tools onto your friends and help them feel better. Every station on the map opens a new story!", new Vector2(0, 80), new Vector2(540, 80), 20, TextAnchor.UpperCenter, takesHits: true);
         SceneKit.Label(panel.Transform, "Small", "Small text at 14 pixels stays crisp: 0123456789 ABC abc  <size=26>big</size> 你好，世界", new Vector2(0, 20), new Vector2(560, 30), 14, TextAnchor.MiddleCenter, takesHits: true);
 
-        var button = SceneKit.Picture(panel.Transform, "OkButton", "Textures/UI/Dialog/button_ok", new Vector2(-150, -80), new Vector2(220, 108));
+        var button = SceneKit.Picture(panel.Transform, "OkButton", Art.UI.Dialog.ButtonOk, new Vector2(-150, -80), new Vector2(220, 108));
         var counter = SceneKit.Label(panel.Transform, "Counter", "clicks: 0", new Vector2(-150, -160), new Vector2(220, 40), 22, TextAnchor.MiddleCenter, takesHits: true);
         var b = button.SceneObject.AddComponent<Button>();
         int clicks = 0;
         b.OnClick.AddListener(() => counter.Value = $"clicks: {++clicks}");
 
-        var sound = SceneKit.Picture(panel.Transform, "SoundToggle", "Textures/UI/Buttons/sound_on", new Vector2(40, -80), new Vector2(96, 96));
-        var off = SceneKit.Picture(sound.Transform, "Off", "Textures/UI/Buttons/sound_off", Vector2.Zero, new Vector2(96, 96));
+        var sound = SceneKit.Picture(panel.Transform, "SoundToggle", Art.UI.Buttons.SoundOn, new Vector2(40, -80), new Vector2(96, 96));
+        var off = SceneKit.Picture(sound.Transform, "Off", Art.UI.Buttons.SoundOff, Vector2.Zero, new Vector2(96, 96));
         off.RaycastTarget = false;
         var toggle = sound.SceneObject.AddComponent<Toggle>();
         toggle.Graphic = off;
 
-        var frame = SceneKit.Picture(panel.Transform, "BarFrame", "Textures/UI/Progress/frame", new Vector2(170, -160), new Vector2(220, 38));
-        var fill = SceneKit.Picture(frame.Transform, "BarFill", "Textures/UI/Progress/fill", Vector2.Zero, new Vector2(200, 20));
+        var frame = SceneKit.Picture(panel.Transform, "BarFrame", Art.UI.Progress.Frame, new Vector2(170, -160), new Vector2(220, 38));
+        var fill = SceneKit.Picture(frame.Transform, "BarFill", Art.UI.Progress.Fill, Vector2.Zero, new Vector2(200, 20));
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
-        var dial = SceneKit.Picture(panel.Transform, "Dial", "Textures/UI/ToolBar/slot", new Vector2(200, -70), new Vector2(90, 90));
+        var dial = SceneKit.Picture(panel.Transform, "Dial", Art.UI.ToolBar.Slot, new Vector2(200, -70), new Vector2(90, 90));
         dial.Type = ImageType.Filled;
         dial.FillMethod = FillMethod.Radial360;
         dial.FillAmount = 0.7f;
@@ -59,7 +60,7 @@ public sealed class UISample : ISample
     /// <summary>A horizontal strip of buttons clipped to its view.</summary>
     static void List(Transform root)
     {
-        var view = SceneKit.Picture(root, "Strip", "Textures/UI/white", new Vector2(0, -300), new Vector2(520, 130));
+        var view = SceneKit.Picture(root, "Strip", Art.UI.White, new Vector2(0, -300), new Vector2(520, 130));
         view.Color = new Color(1, 1, 1, 0.35f);
         view.SceneObject.AddComponent<RectMask>();
         var content = SceneObject.CreateUI("Content", view.Transform).RectTransform!;

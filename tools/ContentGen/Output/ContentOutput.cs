@@ -62,6 +62,12 @@ sealed class ContentOutput(string root)
         Write(Path.Combine("Resources", "ContentIndex.txt"), Encoding.UTF8.GetBytes(sb.ToString()));
     }
 
+    /// <summary>Writes Paths/*.cs: the resources as C# constants, compiled into the game (see <see cref="PathConstants"/>).</summary>
+    public void WritePathConstants()
+    {
+        foreach (var (file, text) in PathConstants.Write(index)) Write(Path.Combine("Paths", file), Encoding.UTF8.GetBytes(text));
+    }
+
     void Register(string path, string kind)
     {
         if (!index.TryAdd(path, kind)) throw new InvalidOperationException($"ContentOutput: '{path}' is generated twice");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Assets;
 
 namespace Game.Scenes;
 
@@ -15,7 +16,7 @@ public static class PageParticles
     /// <summary>In front of the scene and the page's own UI, behind the input blockers and the transition overlay.</summary>
     public const int Order = 800;
 
-    const string Confetti = "Textures/Particles/confetti", Star = "Textures/Particles/star", Sparkle = "Textures/Particles/sparkle";
+    const string Confetti = Art.Particles.Confetti, Star = Art.Particles.Star, Sparkle = Art.Particles.Sparkle;
 
     static readonly Color Pink = new(1f, 0.45f, 0.7f), Sun = new(1f, 0.85f, 0.25f), Sky = new(0.4f, 0.8f, 1f), Mint = new(0.45f, 0.95f, 0.6f);
     static readonly ParticleGradient FadeAtEnd = new(new ParticleGradient.Key(0f, Color.White), new ParticleGradient.Key(0.75f, Color.White), new ParticleGradient.Key(1f, new Color(1f, 1f, 1f, 0f)));

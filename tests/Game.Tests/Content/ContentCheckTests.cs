@@ -61,13 +61,7 @@ public class ContentCheckTests
     [Fact]
     public void Every_path_in_the_content_index_exists()
     {
-        var index = Path.Combine(ContentFolder.Resources, "ContentIndex.txt");
-        var missing = File.ReadAllLines(index)
-            .Where(l => l.Length > 0 && !l.StartsWith('#'))
-            .Select(l => l.Split('\t')[0])
-            .Select(p => p.StartsWith("Data:", StringComparison.Ordinal) ? p["Data:".Length..] : p)
-            .Where(p => !ContentFolder.Exists(p))
-            .ToList();
+        var missing = ContentFolder.IndexedPaths().Where(p => !ContentFolder.Exists(p)).ToList();
         Assert.True(missing.Count == 0, "ContentIndex.txt lists missing files:\n" + string.Join("\n", missing));
     }
 

@@ -19,6 +19,13 @@ public static class ContentFolder
         throw new InvalidOperationException($"ContentFolder: no GlimmerGala.slnx above {AppContext.BaseDirectory}");
     }
 
+    /// <summary>The paths of Resources/ContentIndex.txt as the game names them (data-folder files without their "Data:" mark).</summary>
+    public static IEnumerable<string> IndexedPaths() =>
+        File.ReadAllLines(Path.Combine(Resources, "ContentIndex.txt"))
+            .Where(l => l.Length > 0 && !l.StartsWith('#'))
+            .Select(l => l.Split('\t')[0])
+            .Select(p => p.StartsWith("Data:", StringComparison.Ordinal) ? p["Data:".Length..] : p);
+
     /// <summary>
     /// Whether a path the game names exists: as a packaged resource with any extension (or exactly as written),
     /// as a sprite of a sheet ("sheet/spriteName"), or as a file of the read-only data folder. Case matters.

@@ -25,12 +25,7 @@ public class PathConstantTests
         Assert.True(missing.Count == 0, "Constants naming no file under content/ (run tools/ContentGen again):\n" + string.Join("\n", missing));
 
         var named = all.Select(c => c.Path).ToHashSet(StringComparer.Ordinal);
-        var unnamed = File.ReadAllLines(Path.Combine(ContentFolder.Resources, "ContentIndex.txt"))
-            .Where(l => l.Length > 0 && !l.StartsWith('#'))
-            .Select(l => l.Split('\t')[0])
-            .Select(p => p.StartsWith("Data:", StringComparison.Ordinal) ? p["Data:".Length..] : p)
-            .Where(p => !named.Contains(p))
-            .ToList();
+        var unnamed = ContentFolder.IndexedPaths().Where(p => !named.Contains(p)).ToList();
         Assert.True(unnamed.Count == 0, "Indexed resources without a constant (run tools/ContentGen again):\n" + string.Join("\n", unnamed));
     }
 

@@ -78,6 +78,21 @@ public class SweepRuleTests
         Assert.Contains(problems, p => p.Contains("Holder (Holder).plain calls Ping on a target that is unset or gone", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("OnDrop", false)]
+    [InlineData("", false)]
+    [InlineData("OnDorp", true)]
+    public void A_method_name_field_that_names_no_method_is_reported(string name, bool reported)
+    {
+        var problems = SceneSweep.Check(Rule("every method name"), () =>
+        {
+            var o = new SceneObject("Sponge");
+            o.AddComponent(new Game.Interaction.SpriteDrag { onDropMethodName = name });
+        });
+        if (reported) Assert.Equal(["fixture \"fixture\": Sponge (SpriteDrag).onDropMethodName is \"OnDorp\", which no component has"], problems);
+        else Assert.Empty(problems);
+    }
+
     [Fact]
     public void An_error_logged_while_building_or_in_the_first_frames_is_reported()
     {

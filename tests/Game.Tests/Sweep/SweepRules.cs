@@ -27,6 +27,7 @@ public static class SweepRules
     [
         new("builds and runs its first frames with no error logged", NoErrorLogged),
         new("every persistent binding of an event list resolves to a method on its target", PersistentBindingsResolve),
+        new("every method name a component holds (its fields named ...MethodName) names a method some component has", MethodNameFieldsNameMethods),
     ];
 
     public static readonly CodeRule[] Code =
@@ -61,6 +62,17 @@ public static class SweepRules
                     if (!found)
                         problems.Add($"{at} calls {call.Method}{Wanted(call, argType)}, which {call.Target.GetType().Name} on \"{call.Target.Name}\" does not have");
                 }
+    }
+
+    /// <summary>Drags send the names in their onHoverMethodName, onDropMethodName... fields; a scene may set others.</summary>
+    static void MethodNameFieldsNameMethods(SweptTree tree, List<string> problems)
+    {
+        foreach (var component in tree.Components())
+            for (var t = component.GetType(); t != null && t != typeof(Component); t = t.BaseType)
+                foreach (var f in t.GetFields(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly))
+                    if (f.FieldType == typeof(string) && f.Name.EndsWith("MethodName", StringComparison.Ordinal)
+                        && f.GetValue(component) is string { Length: > 0 } method && !SomeComponentHas(method))
+                        problems.Add($"{SweptTree.PathOf(component.SceneObject)} ({component.GetType().Name}).{f.Name} is \"{method}\", which no component has");
     }
 
     static string Wanted(PersistentCall call, Type? argType) =>

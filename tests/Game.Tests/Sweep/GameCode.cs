@@ -24,9 +24,11 @@ public sealed class GameCode
         "global using System.Net.Http; global using System.Threading; global using System.Threading.Tasks;";
 
     static readonly CSharpParseOptions Parse = new(LanguageVersion.Preview);
-    static readonly Lazy<GameCode> game = new(() => FromFolder(Path.Combine(ContentFolder.RepoRoot, "src", "Game")));
+    // The game compiles the generated content-path constants too (see src/Game/Game.csproj).
+    static readonly Lazy<GameCode> game = new(() => FromSources(SourcesUnder(Path.Combine(ContentFolder.RepoRoot, "src", "Game"))
+        .Concat(SourcesUnder(Path.Combine(ContentFolder.RepoRoot, "content", "Paths")))));
 
-    /// <summary>src/Game, read once per test run.</summary>
+    /// <summary>src/Game and its content-path constants, read once per test run.</summary>
     public static GameCode Game => game.Value;
 
     readonly CSharpCompilation compilation;

@@ -24,6 +24,9 @@ public sealed class Camera : Behaviour
 
     static readonly List<Camera> enabledCameras = new();
 
+    /// <summary>What this camera drew last, in draw order, kept so an unchanged frame skips the sort.</summary>
+    [NonSerialized] internal readonly DrawOrder drawOrder = new();
+
     /// <summary>Half the view's height in world units (3.84 shows the 768-pixel virtual screen at 100 pixels per unit).</summary>
     public float OrthographicSize { get => orthographicSize; set => orthographicSize = value; }
 

@@ -14,31 +14,8 @@ internal static class RenderPipeline
         public SceneObject Owner;
     }
 
-    internal struct SortItem
-    {
-        public IDrawEntry Entry;
-        public int Layer;
-        public int Order;
-        public float Depth;
-        public int Index;
-    }
-
-    static class Order
-    {
-        public static int Compare(SortItem a, SortItem b)
-        {
-            if (a.Layer != b.Layer) return a.Layer < b.Layer ? -1 : 1;
-            if (a.Order != b.Order) return a.Order < b.Order ? -1 : 1;
-            if (a.Depth != b.Depth) return a.Depth > b.Depth ? -1 : 1; // farther first
-            return a.Index.CompareTo(b.Index);
-        }
-    }
-
     static Collected[] collected = new Collected[256];
     static int collectedCount;
-    static SortItem[] items = new SortItem[256];
-    // Sorting through a cached delegate: a comparer object would be wrapped in a new delegate on every sort.
-    static readonly Comparison<SortItem> comparison = Order.Compare;
     static readonly List<Camera> cameraOrder = new();
     static readonly DrawContext context = new();
     static readonly List<ReadbackRequest> readbacks = new();
@@ -87,7 +64,6 @@ internal static class RenderPipeline
     {
         Array.Clear(collected, 0, collectedCount);
         collectedCount = 0;
-        Array.Clear(items);
         cameraOrder.Clear();
         readbacks.Clear();
         rendering = false;
@@ -116,10 +92,10 @@ internal static class RenderPipeline
     internal static int SortedFor(Camera camera, List<IDrawEntry> result)
     {
         Collect();
-        int n = Sort(camera);
+        var list = Sort(camera);
         result.Clear();
-        for (int i = 0; i < n; i++) result.Add(items[i].Entry);
-        return n;
+        for (int i = 0; i < list.Count; i++) result.Add(list[i]);
+        return list.Count;
     }
 
     static void DrawCamera(Camera cam, IRenderBackend backend)
@@ -140,32 +116,31 @@ internal static class RenderPipeline
             context.TargetWidth = cam.TargetWidth;
             context.TargetHeight = cam.TargetHeight;
             context.Viewport = area;
-            int n = Sort(cam);
-            for (int i = 0; i < n; i++)
+            var list = Sort(cam);
+            for (int i = 0; i < list.Count; i++)
             {
-                try { items[i].Entry.Draw(context); }
-                catch (Exception e) { Log.Exception(e, $"drawing {items[i].Entry}"); }
+                try { list[i].Draw(context); }
+                catch (Exception e) { Log.Exception(e, $"drawing {list[i]}"); }
             }
-            Array.Clear(items, 0, n);
         }
         finally { rendering = false; }
     }
 
-    /// <summary>Fills the sort buffer with what the camera draws and sorts it; returns the count.</summary>
-    static int Sort(Camera cam)
+    /// <summary>Fills the camera's draw list with what it draws and puts it in draw order.</summary>
+    static DrawOrder Sort(Camera cam)
     {
         int mask = cam.CullingMask;
-        int n = 0;
+        var list = cam.drawOrder;
+        list.Begin();
         for (int i = 0; i < collectedCount; i++)
         {
             ref var c = ref collected[i];
             if ((mask & (1 << (c.Owner.Layer & 31))) == 0) continue;
             if (!c.Entry.PrepareDraw(cam, out int layer, out int order, out float depth)) continue;
-            if (n == items.Length) Array.Resize(ref items, n * 2);
-            items[n++] = new SortItem { Entry = c.Entry, Layer = layer, Order = order, Depth = depth, Index = i };
+            list.Add(c.Entry, layer, order, depth);
         }
-        new Span<SortItem>(items, 0, n).Sort(comparison);
-        return n;
+        list.Sort();
+        return list;
     }
 
     /// <summary>Walks the loaded scenes in hierarchy order (pre-order, active objects only) and lists enabled draw entries.</summary>

@@ -44,6 +44,39 @@ public class DrawOrderTests : IDisposable
     }
 
     [Fact]
+    public void A_frame_after_an_unchanged_one_follows_each_change_of_the_sort_values()
+    {
+        SortingLayers.Define("Front");
+        MainCamera();
+        var a = Square("a", Vector3.Zero);
+        var b = Square("b", Vector3.Zero);
+        var c = Square("c", Vector3.Zero);
+        host.Step(2);
+        Assert.Equal(new[] { "a", "b", "c" }, Drawn());
+
+        a.SortingOrder = 1;
+        host.Step();
+        Assert.Equal(new[] { "b", "c", "a" }, Drawn());
+
+        c.Transform.Position = new Vector3(0, 0, 1f);
+        host.Step();
+        Assert.Equal(new[] { "c", "b", "a" }, Drawn());
+
+        b.SortingLayerName = "Front";
+        host.Step();
+        Assert.Equal(new[] { "c", "a", "b" }, Drawn());
+
+        c.Enabled = false;
+        host.Step();
+        Assert.Equal(new[] { "a", "b" }, Drawn());
+
+        c.Enabled = true;
+        c.SortingOrder = 2;
+        host.Step(2);
+        Assert.Equal(new[] { "a", "c", "b" }, Drawn());
+    }
+
+    [Fact]
     public void Disabled_inactive_and_off_screen_renderers_are_not_drawn()
     {
         MainCamera();

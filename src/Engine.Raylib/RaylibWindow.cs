@@ -10,7 +10,8 @@ internal sealed class RaylibWindow : IDisposable
     public RaylibWindow(int width = Screen.VirtualWidth, int height = Screen.VirtualHeight, string title = "Glimmer Gala")
     {
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        // No multisampling: the game draws into a plain render texture and the window only shows it as one quad.
+        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib_cs.Raylib.InitWindow(width, height, title);
         if (!Raylib_cs.Raylib.IsWindowReady()) throw new InvalidOperationException("RaylibWindow: the window could not be opened (is there a display?)");
         open = true;

@@ -19,7 +19,7 @@ public class DebugConsole : Behaviour
     /// <summary>Size of a line's rectangle before its scale.</summary>
     static readonly Vector2 LineSize = new(1900f, 36f);
     /// <summary>The console draws above every page, pop-up and overlay.</summary>
-    const int SortingOrder = 30000;
+    const int SortingOrder = Scenes.SceneKit.ConsoleOrder;
 
     /// <summary>The first text line; the others are its children.</summary>
     public SceneObject? DebugGui;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Scenes;
 using Testing;
 
 namespace Engine.Tests.Platform;
@@ -11,37 +12,19 @@ public class DeviceLayerTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    static Image Cover(Transform parent, string name, Color color)
-    {
-        var o = SceneObject.CreateUI(name, parent);
-        var rt = o.RectTransform!;
-        rt.AnchorMin = Vector2.Zero;
-        rt.AnchorMax = Vector2.One;
-        rt.SizeDelta = Vector2.Zero;
-        return o.AddComponent(new Image { Color = color });
-    }
-
     static Canvas GameCanvas(Camera camera, string name, int order)
     {
-        var o = SceneObject.CreateUI(name);
-        o.Tag = "Canvas";
-        o.AddComponent<CanvasScaler>();
-        return o.AddComponent(new Canvas { WorldCamera = camera, SortingOrder = order });
-    }
-
-    static Camera MainCamera()
-    {
-        var o = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        o.Transform.Position = new Vector3(0, 0, -10);
-        return o.AddComponent(new Camera { OrthographicSize = 3.84f });
+        var canvas = SceneKit.Canvas(name, camera: camera, order: order);
+        canvas.SceneObject.Tag = SceneKit.UIRootTag;
+        return canvas;
     }
 
     [Fact]
     public void The_device_layer_draws_last_over_the_topmost_canvas_and_after_the_photo_is_read()
     {
         host.Backend.Renderer.RasterizeScreen = true;
-        var toast = Cover(DeviceLayer.Canvas.Transform, "Toast", new Color(0, 0, 1));
-        host.LoadScene(_ => Cover(GameCanvas(MainCamera(), "Overlay", short.MaxValue).Transform, "Curtain", new Color(1, 0, 0)));
+        var toast = SceneKit.Cover(DeviceLayer.Canvas.Transform, "Toast", new Color(0, 0, 1));
+        host.LoadScene(_ => SceneKit.Cover(GameCanvas(SceneKit.Camera(), "Overlay", short.MaxValue).Transform, "Curtain", new Color(1, 0, 0)));
         host.Step();
 
         var photo = ReadbackRequest.Screen();

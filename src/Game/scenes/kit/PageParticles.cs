@@ -14,7 +14,7 @@ public static class PageParticles
     public const string LevelDone = "leveldone", ToolDoneFullscreen = "tooldone_fullscreen", ToolSmall = "tool_small";
 
     /// <summary>In front of the scene and the page's own UI, behind the input blockers and the transition overlay.</summary>
-    public const int Order = 800;
+    public const int Order = SceneKit.ParticleOrder;
 
     const string Confetti = Art.Particles.Confetti, Star = Art.Particles.Star, Sparkle = Art.Particles.Sparkle;
 

@@ -21,8 +21,11 @@ public static class SceneKit
     /// <summary>Name and tag of the UI root that pop-ups and page managers look for.</summary>
     public const string UIRootName = "Canvas", UIRootTag = "Canvas";
 
-    /// <summary>Canvas sorting orders, back to front: pages' UI, the input blockers, the transition overlay, the debug console.</summary>
-    public const int PageOrder = 0, BlockerOrder = 900, OverlayOrder = 1000, ConsoleOrder = 30000;
+    /// <summary>
+    /// Sorting orders, back to front: pages' UI, the page particles in front of it, the input blockers, the transition
+    /// overlay, the debug console.
+    /// </summary>
+    public const int PageOrder = 0, ParticleOrder = 800, BlockerOrder = 900, OverlayOrder = 1000, ConsoleOrder = 30000;
 
     /// <summary>The house colour of body text.</summary>
     public static readonly Color Ink = new(0x4A / 255f, 0x2E / 255f, 0x2B / 255f);

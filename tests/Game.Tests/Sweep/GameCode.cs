@@ -1,3 +1,4 @@
+using System.Xml.Linq;
 using Game.Tests.Content;
 using Microsoft.CodeAnalysis;
 using Microsoft.CodeAnalysis.CSharp;
@@ -24,11 +25,9 @@ public sealed class GameCode
         "global using System.Net.Http; global using System.Threading; global using System.Threading.Tasks;";
 
     static readonly CSharpParseOptions Parse = new(LanguageVersion.Preview);
-    // The game compiles the generated content-path constants too (see src/Game/Game.csproj).
-    static readonly Lazy<GameCode> game = new(() => FromSources(SourcesUnder(Path.Combine(ContentFolder.RepoRoot, "src", "Game"))
-        .Concat(SourcesUnder(Path.Combine(ContentFolder.RepoRoot, "content", "Paths")))));
+    static readonly Lazy<GameCode> game = new(() => FromSources(GameSources()));
 
-    /// <summary>src/Game and its content-path constants, read once per test run.</summary>
+    /// <summary>src/Game with the files its project adds from elsewhere (the content path constants), read once per test run.</summary>
     public static GameCode Game => game.Value;
 
     readonly CSharpCompilation compilation;
@@ -45,19 +44,28 @@ public sealed class GameCode
         }
     }
 
-    /// <summary>The .cs files under a folder (build output left out), compiled against the engine.</summary>
-    public static GameCode FromFolder(string root) => FromSources(SourcesUnder(root));
-
     /// <summary>The game's source with fixture files added, so the fixture's names are read through the game's own methods.</summary>
     public static GameCode WithGame(params (string Path, string Text)[] fixture) =>
         new(Game.compilation.AddSyntaxTrees(fixture.Select(f => CSharpSyntaxTree.ParseText(f.Text, Parse, f.Path))));
 
-    static IEnumerable<(string Path, string Text)> SourcesUnder(string root) =>
-        Directory.EnumerateFiles(root, "*.cs", SearchOption.AllDirectories)
+    /// <summary>The .cs files under src/Game (build output left out) and those its project includes by a "dir/*.cs" pattern.</summary>
+    static IEnumerable<(string Path, string Text)> GameSources()
+    {
+        var folder = Path.Combine(ContentFolder.RepoRoot, "src", "Game");
+        var files = Directory.EnumerateFiles(folder, "*.cs", SearchOption.AllDirectories)
             .Where(f => !f.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}", StringComparison.Ordinal)
                      && !f.Contains($"{Path.DirectorySeparatorChar}bin{Path.DirectorySeparatorChar}", StringComparison.Ordinal))
-            .OrderBy(f => f, StringComparer.Ordinal)
+            .ToList();
+        foreach (var item in XDocument.Load(Path.Combine(folder, "Game.csproj")).Descendants("Compile"))
+            if ((string?)item.Attribute("Include") is { } include)
+            {
+                var full = Path.GetFullPath(Path.Combine(folder, include));
+                var dir = Path.GetDirectoryName(full)!;
+                if (Directory.Exists(dir)) files.AddRange(Directory.EnumerateFiles(dir, Path.GetFileName(full)));
+            }
+        return files.Distinct().OrderBy(f => f, StringComparer.Ordinal)
             .Select(f => (Path.GetRelativePath(ContentFolder.RepoRoot, f), File.ReadAllText(f)));
+    }
 
     /// <summary>Sources compiled, in place of the built game, against the engine and the framework.</summary>
     static GameCode FromSources(IEnumerable<(string Path, string Text)> sources)

@@ -51,7 +51,16 @@ public static class Preferences
     }
 
     public static void SetInt(string key, int value) => Set(key, new Value(Kind.Int, value, 0, null));
-    public static void SetFloat(string key, float value) => Set(key, new Value(Kind.Float, 0, value, null));
+    public static void SetFloat(string key, float value)
+    {
+        // NaN and the infinities cannot be written: refused here, so they never stop the saves of everything else.
+        if (!float.IsFinite(value))
+        {
+            Log.Error($"Preferences.SetFloat: {key} cannot hold {value.ToString(CultureInfo.InvariantCulture)}; it keeps its value");
+            return;
+        }
+        Set(key, new Value(Kind.Float, 0, value, null));
+    }
     public static void SetString(string key, string value) => Set(key, new Value(Kind.String, 0, 0, value ?? ""));
 
     public static bool HasKey(string key) { EnsureLoaded(); return values.ContainsKey(key); }
@@ -88,7 +97,9 @@ public static class Preferences
             }
             var dir = Path.GetDirectoryName(filePath);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            tmp = filePath + ".tmp";
+            // A temporary file of this write's own: another copy of the game writing at the same moment has its own,
+            // so neither renames the other's half-written file into place.
+            tmp = filePath + "." + Guid.NewGuid().ToString("N") + ".tmp";
             File.WriteAllText(tmp, obj.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
             File.Move(tmp, filePath, overwrite: true);
             dirty = false;

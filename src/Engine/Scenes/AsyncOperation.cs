@@ -11,6 +11,9 @@ public class AsyncOperation : IWait
     /// <summary>True once finished.</summary>
     public bool IsDone { get; private set; }
 
+    /// <summary>True when it finished without doing its work (a scene that is not registered, say).</summary>
+    public bool Failed { get; private set; }
+
     public bool KeepWaiting => !IsDone;
 
     /// <summary>Called on completion (at once if already done).</summary>
@@ -21,9 +24,10 @@ public class AsyncOperation : IWait
     }
 
     /// <summary>Marks the operation finished and runs its completion callbacks.</summary>
-    protected internal void Finish()
+    protected internal void Finish(bool failed = false)
     {
         if (IsDone) return;
+        Failed = failed;
         Progress = 1f;
         IsDone = true;
         var c = completed;

@@ -63,7 +63,9 @@ public static class SceneManager
         var entry = registry.Find(e => e.Name == name);
         if (entry == null)
         {
+            // Finished as failed, so whoever waits on it goes on instead of waiting for ever.
             Log.Error($"SceneManager.LoadSceneAsync: no scene named {name}");
+            op.Finish(failed: true);
             return op;
         }
         op.Progress = 0.1f;

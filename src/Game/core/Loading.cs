@@ -129,6 +129,13 @@ public class Loading : Behaviour
 
     IEnumerator Load()
     {
+        // A target that is not a scene: stay on the scene the child is in, before its bus is emptied, and go away.
+        if (!SceneManager.IsRegistered(nextScene))
+        {
+            Log.Error($"Loading: no scene named {nextScene}; staying on {SceneManager.GetActiveScene().Name}");
+            Fail();
+            yield break;
+        }
         Messenger.Cleanup();
 
         m_ao = SceneManager.LoadSceneAsync(IntermediateScene);
@@ -146,6 +153,11 @@ public class Loading : Behaviour
         OnLoading?.Invoke(this);
         m_ao = SceneManager.LoadSceneAsync(nextScene);
         while (!m_ao.IsDone) yield return null;
+        if (m_ao.Failed)
+        {
+            Fail();
+            yield break;
+        }
 
         FollowMainCamera();
         AddCanvasBlock();
@@ -154,6 +166,14 @@ public class Loading : Behaviour
         AudioManager.Instance.StopMusicByPath(LoadingSound);
         m_ao = null;
         OnLoadEnd?.Invoke(this);
+    }
+
+    // A load that cannot happen: the looping sound stops and the overlay removes itself, giving input back.
+    void Fail()
+    {
+        AudioManager.Instance.StopMusicByPath(LoadingSound);
+        m_ao = null;
+        Remove();
     }
 
     IEnumerator Removal()

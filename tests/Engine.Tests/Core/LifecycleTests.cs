@@ -130,6 +130,25 @@ public class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void Loading_a_scene_that_is_not_registered_logs_it_and_finishes_as_failed_where_the_game_is()
+    {
+        host.LoadScene(_ => new SceneObject("here"), "Here");
+        bool completed = false;
+
+        var op = SceneManager.LoadSceneAsync("Nope");
+        op.Completed += _ => completed = true;
+        host.Step(2);
+
+        Assert.True(op.IsDone);
+        Assert.True(op.Failed);
+        Assert.True(completed);
+        Assert.Contains("Nope", Assert.Single(host.Errors));
+        Assert.Equal("Here", SceneManager.GetActiveScene().Name);
+        Assert.NotNull(SceneObject.Find("here"));
+        Assert.False(SceneManager.LoadSceneAsync("Here").Failed);
+    }
+
+    [Fact]
     public void Destroying_most_of_a_scene_keeps_the_rest_updating_and_found_in_creation_order()
     {
         var objects = new List<SceneObject>();

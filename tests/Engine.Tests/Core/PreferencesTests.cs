@@ -1,3 +1,6 @@
+using System.Reflection;
+using System.Runtime.Loader;
+using System.Text.Json.Nodes;
 using Engine;
 using Testing;
 
@@ -28,7 +31,7 @@ public class PreferencesTests : IDisposable
         Assert.Equal(0.5f, Preferences.GetFloat("vol"));
         Assert.Equal("Pip", Preferences.GetString("name"));
         Assert.Equal(1, Preferences.GetInt("missing", 1));
-        Assert.False(File.Exists(file + ".tmp"));
+        Assert.Equal(new[] { "preferences.json" }, Directory.GetFileSystemEntries(Path.GetDirectoryName(file)!).Select(Path.GetFileName));
     }
 
     [Theory]
@@ -59,6 +62,92 @@ public class PreferencesTests : IDisposable
         Preferences.Save();
         Assert.Contains(host.Log.Lines(LogLevel.Error), l => l.Contains("could not write"));
         Assert.Equal(new[] { "preferences.json" }, Directory.GetFileSystemEntries(Path.GetDirectoryName(file)!).Select(Path.GetFileName));
+    }
+
+    /// <summary>
+    /// Another copy of the game writing the same file: the engine loaded a second time in a context of its own, so its
+    /// preference store, log and clock are its own, as in a second process.
+    /// </summary>
+    sealed class OtherCopy
+    {
+        readonly AssemblyLoadContext context = new("other copy of the game", isCollectible: true);
+        readonly Type prefs, log;
+
+        public OtherCopy(string file)
+        {
+            var engine = context.LoadFromAssemblyPath(typeof(Preferences).Assembly.Location);
+            prefs = engine.GetType(typeof(Preferences).FullName!)!;
+            log = engine.GetType(typeof(Log).FullName!)!;
+            log.GetProperty(nameof(Log.ToConsole))!.SetValue(null, false);
+            prefs.GetProperty(nameof(Preferences.FilePath))!.SetValue(null, file);
+        }
+
+        public void SetInt(string key, int value) => prefs.GetMethod(nameof(Preferences.SetInt))!.Invoke(null, new object[] { key, value });
+        public void Save() => prefs.GetMethod(nameof(Preferences.Save))!.Invoke(null, null);
+        public int Errors => (int)log.GetProperty(nameof(Log.ErrorCount))!.GetValue(null)!;
+        public void Unload() => context.Unload();
+    }
+
+    [Fact]
+    public void Copies_of_the_game_saving_at_once_never_leave_a_torn_file_and_lose_no_save()
+    {
+        const int Writes = 300;
+        Preferences.SetString("owner", "first");
+        Preferences.Save();
+        var copies = new[] { new OtherCopy(file), new OtherCopy(file) };
+        int torn = 0;
+        bool writing = true;
+        var reader = new Thread(() =>
+        {
+            while (Volatile.Read(ref writing))
+            {
+                try
+                {
+                    if (JsonNode.Parse(File.ReadAllText(file)) is not JsonObject) Interlocked.Increment(ref torn);
+                }
+                catch (System.Text.Json.JsonException) { Interlocked.Increment(ref torn); }
+                catch (IOException) { Interlocked.Increment(ref torn); }
+            }
+        });
+        var writers = new List<Thread>();
+        for (int c = 0; c < copies.Length; c++)
+        {
+            var copy = copies[c];
+            writers.Add(new Thread(() => { for (int i = 0; i < Writes; i++) { copy.SetInt("count", i); copy.Save(); } }));
+        }
+        reader.Start();
+        foreach (var w in writers) w.Start();
+        for (int i = 0; i < Writes; i++) { Preferences.SetInt("count", i); Preferences.Save(); }
+        foreach (var w in writers) w.Join();
+        Volatile.Write(ref writing, false);
+        reader.Join();
+
+        Assert.Equal(0, torn);
+        Assert.Empty(host.Errors);
+        Assert.All(copies, c => Assert.Equal(0, c.Errors));
+        Assert.Equal(new[] { "preferences.json" }, Directory.GetFileSystemEntries(Path.GetDirectoryName(file)!).Select(Path.GetFileName));
+        foreach (var c in copies) c.Unload();
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void A_float_that_is_no_number_is_refused_with_one_line_and_every_other_preference_still_saves(float bad)
+    {
+        Preferences.SetFloat("volume", 0.5f);
+        host.Step();
+
+        Preferences.SetFloat("volume", bad);
+        Preferences.SetInt("CurrentLv", 4);
+        host.Step(3);
+
+        var refused = Assert.Single(host.Log.Lines(LogLevel.Warning).Concat(host.Errors));
+        Assert.Contains("volume", refused);
+        Assert.Equal(0.5f, Preferences.GetFloat("volume"));
+        Preferences.FilePath = file; // read back what was written
+        Assert.Equal(0.5f, Preferences.GetFloat("volume"));
+        Assert.Equal(4, Preferences.GetInt("CurrentLv", 1));
     }
 
     [Fact]

@@ -183,6 +183,28 @@ public class LoadingTests : IDisposable
     }
 
     [Fact]
+    public void A_target_that_is_not_a_scene_is_one_error_and_the_overlay_goes_leaving_the_child_where_they_were()
+    {
+        bool heard = false;
+        Messenger.AddListener("probe_event", () => heard = true);
+        var here = SceneObject.Find("Main Camera");
+
+        Create("Nope", 0.2f);
+        host.StepUntil(() => Loading.current == null, 1000);
+        host.Step(2);
+
+        Assert.Contains("Nope", Assert.Single(host.Errors));
+        Assert.Equal("From", SceneManager.GetActiveScene().Name);
+        Assert.True(here.Alive());
+        Assert.Contains("removed", journal.ConvertAll(j => j.what));
+        Assert.False(InputUtil.CheckMouseOnUI());
+        Assert.Null(CanvasBlock());
+        Assert.Null(AudioManager.Instance.GetMusicByPath("UI/loading"));
+        Messenger.DispatchEvent("probe_event"); // the scene's bus subscriptions are still there
+        Assert.True(heard);
+    }
+
+    [Fact]
     public void A_scene_without_a_Canvas_root_goes_without_the_canvas_block()
     {
         var loading = Create("Bare", 0f);

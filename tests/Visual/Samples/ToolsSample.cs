@@ -87,6 +87,8 @@ public sealed class ToolsSample : ISample
         tool.startDragSoundPath = Sounds.UI.ToolsPicked;
         tool.endDragSoundPath = Sounds.UI.TrayOut;
         tool.canEdgeFlip = true;
+        tool.enableClickAnim = true;
+        tool.clickToolSoundPath = Sounds.UI.Click;
         tool.tool_default_Image = icon;
         var check = icon.SceneObject.AddComponent<UIToolCompleteCheck>();
         var tick = SceneKit.Picture(icon.Transform, "Done", Art.Hints.Star, new Vector2(34, -34), new Vector2(44, 44));
@@ -144,8 +146,17 @@ public sealed class ToolsSampleController : Behaviour
                 var tool = mark.GetComponent<CollisionTriggerTool>()!;
                 var slot = group;
                 tool.onHoverCollisionsEvt.AddListener(() => OnToolHover(tool, slot));
+                tool.onToolClick.AddListener(() => OnToolTap(tool));
             }
         Say("Sponge the mud off, or fix the wheels");
+    }
+
+    // A tap jumps the icon and plays its tap sound; the line says so, for a person and for the screenshots' log.
+    void OnToolTap(BaseTool tool)
+    {
+        bool sounding = AudioManager.Instance.GetMusicByPath(Sounds.UI.Click)?.IsPlaying ?? false;
+        Say($"{Stem(tool)} tapped");
+        Log.Info($"tools: {tool.Name} tapped, tap sound playing: {sounding}");
     }
 
     void OnToolHover(CollisionTriggerTool tool, GroupTools slot)

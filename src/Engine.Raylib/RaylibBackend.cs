@@ -50,6 +50,7 @@ public sealed class RaylibBackend : IBackend
     public void Dispose()
     {
         (Audio as IDisposable)?.Dispose();
+        Input.Dispose();
         Renderer.Dispose();
         Window.Dispose();
     }

@@ -4,9 +4,10 @@ using Raylib_cs;
 namespace Engine.Backends.Raylib;
 
 /// <summary>Mouse (pointer 0), touches, keys and an arrow-key tilt read from the window each frame.</summary>
-internal sealed class RaylibInput : IInputSource
+internal sealed class RaylibInput : IInputSource, IDisposable
 {
     static readonly (KeyCode ours, KeyboardKey theirs)[] keyMap = BuildKeyMap();
+    static readonly KeyCode[] fromRaylib = BuildReverseMap();
     readonly RaylibWindow window;
     Vector3 tilt = new(0, 0, -1);
 
@@ -16,25 +17,68 @@ internal sealed class RaylibInput : IInputSource
     {
         f.MousePosition = window.ToVirtual(Raylib_cs.Raylib.GetMousePosition());
         f.MouseInside = f.MousePosition.X >= 0 && f.MousePosition.X <= Screen.VirtualWidth && f.MousePosition.Y >= 0 && f.MousePosition.Y <= Screen.VirtualHeight;
-        PollButton(f, 0, MouseButton.Left);
-        PollButton(f, 1, MouseButton.Right);
-        PollButton(f, 2, MouseButton.Middle);
+        QueueButtons();
+        QueueKeys();
+        bool fullScreenKey = f.Keys[(int)KeyCode.F11];
+        events.ApplyTo(f);
+        if (f.Keys[(int)KeyCode.F11] && !fullScreenKey) window.ToggleFullScreenNextFrame();
         f.ScrollDelta = Raylib_cs.Raylib.GetMouseWheelMove();
-        foreach (var (ours, theirs) in keyMap) f.Keys[(int)ours] = Raylib_cs.Raylib.IsKeyDown(theirs);
         PollTouches(f);
         PollTilt(f);
         f.Focused = Raylib_cs.Raylib.IsWindowFocused();
     }
 
-    readonly bool[] heldForQuickClick = new bool[3];
+    // Presses and releases in their order; a quick click or key tap reaches the game as a press, then a release next frame.
+    readonly InputEventQueue events = new();
+    readonly X11RawButtons? rawButtons = X11RawButtons.TryOpen();
+    readonly bool[] buttonDown = new bool[3];
+    readonly bool[] keyDown = new bool[(int)KeyCode.Count];
+    readonly bool[] keyPressed = new bool[(int)KeyCode.Count];
+    Action<int, bool>? onRawButton;
 
-    // A press and release between two frames still reads as one frame down, so quick clicks are not lost.
-    void PollButton(InputFrame f, int index, MouseButton button)
+    void QueueButtons()
     {
-        bool down = Raylib_cs.Raylib.IsMouseButtonDown(button);
-        if (heldForQuickClick[index]) { heldForQuickClick[index] = false; f.MouseButtons[index] = down; return; }
-        if (!down && Raylib_cs.Raylib.IsMouseButtonPressed(button)) { heldForQuickClick[index] = true; down = true; }
-        f.MouseButtons[index] = down;
+        if (rawButtons != null)
+        {
+            rawButtons.Drain(onRawButton ??= OnRawButton);
+            return;
+        }
+        // Without the X input extension only the state at each poll is known.
+        for (int i = 0; i < 3; i++)
+        {
+            bool down = Raylib_cs.Raylib.IsMouseButtonDown((MouseButton)i);
+            if (down != buttonDown[i]) events.MouseButton(i, down);
+            buttonDown[i] = down;
+        }
+    }
+
+    // The server reports presses anywhere on the screen; ours are those made with the pointer over the window.
+    void OnRawButton(int button, bool down)
+    {
+        // raylib learns that the pointer came in at its next poll; the server knows where the pointer is now.
+        if (down && !Raylib_cs.Raylib.IsCursorOnScreen() && !rawButtons!.PointerWithin(Raylib_cs.Raylib.GetWindowPosition(), window.Width, window.Height)) return;
+        events.MouseButton(button, down);
+    }
+
+    void QueueKeys()
+    {
+        // raylib's queue of pressed keys keeps a press even when the release came in the same poll.
+        Array.Clear(keyPressed);
+        for (int k = Raylib_cs.Raylib.GetKeyPressed(); k != 0; k = Raylib_cs.Raylib.GetKeyPressed())
+            if ((uint)k < (uint)fromRaylib.Length && fromRaylib[k] != KeyCode.None) keyPressed[(int)fromRaylib[k]] = true;
+        foreach (var (ours, theirs) in keyMap)
+        {
+            int i = (int)ours;
+            bool down = Raylib_cs.Raylib.IsKeyDown(theirs);
+            if (keyPressed[i])
+            {
+                if (keyDown[i]) events.Key(ours, false);
+                events.Key(ours, true);
+                if (!down) events.Key(ours, false);
+            }
+            else if (down != keyDown[i]) events.Key(ours, down);
+            keyDown[i] = down;
+        }
     }
 
     readonly Dictionary<int, Vector2> lastTouch = new();
@@ -83,6 +127,16 @@ internal sealed class RaylibInput : IInputSource
         tilt = Vector3.Lerp(tilt, target, 0.2f);
         f.Acceleration = tilt;
     }
+
+    static KeyCode[] BuildReverseMap()
+    {
+        var map = new KeyCode[512];
+        foreach (var (ours, theirs) in keyMap) map[(int)theirs] = ours;
+        return map;
+    }
+
+    /// <summary>Closes the connection that reads raw button events.</summary>
+    public void Dispose() => rawButtons?.Dispose();
 
     static (KeyCode, KeyboardKey)[] BuildKeyMap()
     {

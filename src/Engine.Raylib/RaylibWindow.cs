@@ -39,7 +39,10 @@ internal sealed class RaylibWindow : IDisposable
     /// <summary>Reads the window size and recomputes the letterbox; handles the full-screen key.</summary>
     public void Update()
     {
-        if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib_cs.Raylib.ToggleFullscreen();
+        // Borderless over the whole monitor: the window takes the screen's size, so the letterbox and the pointer
+        // mapping below fit the picture to it (raylib's own full screen keeps the window's size in a corner).
+        if (toggleFullScreen) Raylib_cs.Raylib.ToggleBorderlessWindowed();
+        toggleFullScreen = false;
         Width = Math.Max(1, Raylib_cs.Raylib.GetScreenWidth());
         Height = Math.Max(1, Raylib_cs.Raylib.GetScreenHeight());
         Scale = MathF.Min(Width / (float)Screen.VirtualWidth, Height / (float)Screen.VirtualHeight);
@@ -47,6 +50,11 @@ internal sealed class RaylibWindow : IDisposable
         Screen.WindowSize = (Width, Height);
         if (Time.TargetFrameRate > 0) Raylib_cs.Raylib.SetTargetFPS(Time.TargetFrameRate);
     }
+
+    bool toggleFullScreen;
+
+    /// <summary>Switches between a window and full screen at the start of the next frame (the full-screen key).</summary>
+    public void ToggleFullScreenNextFrame() => toggleFullScreen = true;
 
     /// <summary>Maps a window pixel (origin top-left) to the virtual screen (origin bottom-left).</summary>
     public System.Numerics.Vector2 ToVirtual(System.Numerics.Vector2 window) =>

@@ -13,6 +13,7 @@ namespace Visual;
 ///   dotnet run --project tests/Visual -- --gpu-check
 ///   dotnet run --project tests/Visual -- --ci DIR        (the GPU checks, then a screenshot of every sample into DIR)
 ///   dotnet run --project tests/Visual -- --list
+///   dotnet run --project tests/Visual -- --letterbox SHOT.png   (a screenshot of the whole screen shows the game filled and centred)
 /// --seed N seeds the host's random source (default: the host's default seed, so shots repeat).
 /// </summary>
 public static class Program
@@ -40,6 +41,7 @@ public static class Program
                 case "--gpu-check": gpuCheck = true; break;
                 case "--ci" when i + 1 < args.Length: gpuCheck = true; shotDir = args[++i]; break;
                 case "--list": list = true; break;
+                case "--letterbox" when i + 1 < args.Length: return LetterboxCheck.Run(args[++i]);
                 default:
                     if (args[i].StartsWith("--", StringComparison.Ordinal)) { Console.Error.WriteLine($"unknown option {args[i]}"); return 2; }
                     names.Add(args[i]);

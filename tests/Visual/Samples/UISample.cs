@@ -36,7 +36,8 @@ public sealed class UISample : ISample
         var counter = SceneKit.Label(panel.Transform, "Counter", "clicks: 0", new Vector2(-150, -160), new Vector2(220, 40), 22, TextAnchor.MiddleCenter, takesHits: true);
         var b = button.SceneObject.AddComponent<Button>();
         int clicks = 0;
-        b.OnClick.AddListener(() => counter.Value = $"clicks: {++clicks}");
+        // The line lets a scripted run see that a click counted.
+        b.OnClick.AddListener(() => Log.Info("ui: " + (counter.Value = $"clicks: {++clicks}")));
 
         var sound = SceneKit.Picture(panel.Transform, "SoundToggle", Art.UI.Buttons.SoundOn, new Vector2(40, -80), new Vector2(96, 96));
         var off = SceneKit.Picture(sound.Transform, "Off", Art.UI.Buttons.SoundOff, Vector2.Zero, new Vector2(96, 96));

@@ -19,7 +19,9 @@ public sealed class HeadlessBackend : IBackend
     public ScriptedInput Input { get; }
     public HeadlessRenderer Renderer { get; }
     public HeadlessAudio Audio { get; }
-    IInputSource IBackend.Input => Input;
+    /// <summary>When set, input comes from here instead of <see cref="Input"/> (a test's own event source).</summary>
+    public IInputSource? InputOverride { get; set; }
+    IInputSource IBackend.Input => InputOverride ?? Input;
     IRenderBackend IBackend.Renderer => Renderer;
     IAudioBackend IBackend.Audio => Audio;
 

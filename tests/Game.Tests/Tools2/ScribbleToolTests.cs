@@ -100,6 +100,23 @@ public class ScribbleToolTests : IDisposable
     }
 
     [Fact]
+    public void A_mouse_tap_held_for_some_frames_selects_the_tool_and_a_second_one_puts_it_away()
+    {
+        var hand = Hand();
+        rig.Begin();
+        for (int tap = 0; tap < 2; tap++)
+        {
+            rig.Press(ToolRig.IconScreen); // a real pointer: the release comes frames later
+            host.Step(6);
+            rig.Release();
+            host.Step();
+            Assert.Equal(tap == 0 ? tool : null, BaseTool.currentTool);
+        }
+        host.StepSeconds(0.6f);
+        Assert.False(hand.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void In_drag_pen_mode_a_tap_neither_toggles_the_tool_nor_shows_the_hand()
     {
         tool.scribbleMode = ScribbleMode.DragPen;

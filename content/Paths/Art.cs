@@ -16,6 +16,21 @@ public static class Art
         public const string Pip = "Characters/Pip/pip";
     }
 
+    public static class Device
+    {
+        public const string ButtonAllow = "Textures/Device/button_allow";
+        public const string ButtonCancel = "Textures/Device/button_cancel";
+        public const string ButtonClose = "Textures/Device/button_close";
+        public const string ButtonDeny = "Textures/Device/button_deny";
+        public const string ButtonOk = "Textures/Device/button_ok";
+        public const string ButtonShare = "Textures/Device/button_share";
+        public const string IconNotice = "Textures/Device/icon_notice";
+        public const string IconPictures = "Textures/Device/icon_pictures";
+        public const string IconStore = "Textures/Device/icon_store";
+        public const string Panel = "Textures/Device/panel";
+        public const string Toast = "Textures/Device/toast";
+    }
+
     public static class Hints
     {
         public const string Arrow = "Textures/Hints/arrow";

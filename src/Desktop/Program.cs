@@ -45,6 +45,7 @@ public static class Program
             RandomSource.Reseed(options.Seed ?? Random.Shared.Next());
             Log.Info($"Random seed {RandomSource.Seed} (repeat the run with --seed {RandomSource.Seed})");
             Preferences.FilePath = Preferences.DefaultFilePath();
+            Device.SimulatedDevice.InstallDefault();
             Game.GameSetup.Register();
             try
             {

@@ -11,6 +11,7 @@ static class Generator
         LoadingArt.Write(o);
         UiArt.Write(o);
         DialogArt.Write(o);
+        DeviceArt.Write(o);
         HintArt.Write(o);
         Particles.Write(o);
         SceneArt.Write(o);

@@ -32,7 +32,7 @@ static class DialogArt
         Badge(c, w / 2f, top + 6, badgeR, tone, badgeIcon);
     });
 
-    static void Card(SKCanvas c, float x, float y, float w, float h, Tone tone)
+    internal static void Card(SKCanvas c, float x, float y, float w, float h, Tone tone)
     {
         var ol = Palette.OutlineLarge;
         using var frame = Ink.RoundRect(x, y, w, h, Palette.RadiusPanel * 1.2f);

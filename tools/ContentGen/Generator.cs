@@ -19,6 +19,7 @@ static class Generator
         ToolArt.Write(o);
         ShowerArt.Write(o);
         BookArt.Write(o);
+        ToolBookArt.Write(o);
         ChatArt.Write(o);
         Effects.Write(o);
         ChatSounds.Write(o);

@@ -10,5 +10,6 @@ public static class PopUpTemplates
         DialogTemplates.Register();
         Templates.Register(StoryBoardPopupTemplate.Name, StoryBoardPopupTemplate.Build);
         MessageBubbleTemplates.Register();
+        Templates.Register(ToolBookTemplate.Name, ToolBookTemplate.Build);
     }
 }

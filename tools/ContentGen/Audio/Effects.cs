@@ -20,6 +20,7 @@ static class Effects
         o.Sound("UI/RopeSwing", "sound", Swoosh(up: true, 0.5f, 11));
         o.Sound("UI/tools_picked", "sound", TwoNotes("C6", "G6", Wave.Triangle));
         o.Sound("UI/right", "sound", TwoNotes("E6", "A6", Wave.Bell));
+        o.Sound("next_appear", "sound", TwoNotes("G6", "D7", Wave.Bell));
         o.Sound("UI/Error", "sound", Bonk());
         o.Sound("UI/shiny", "sound", Sparkle(["C7", "E7", "G7", "C8", "G7", "E8"], 0.07f, 1.0f, 12));
         o.Sound("UI/show", "sound", Sparkle(["G6", "C7", "E7"], 0.06f, 0.55f, 13));

@@ -86,6 +86,7 @@ public static class Art
 
         public static class Buttons
         {
+            public const string Book = "Textures/UI/Buttons/book";
             public const string Camera = "Textures/UI/Buttons/camera";
             public const string Home = "Textures/UI/Buttons/home";
             public const string Map = "Textures/UI/Buttons/map";
@@ -129,6 +130,13 @@ public static class Art
             public const string Slot = "Textures/UI/ToolBar/slot";
             public const string SlotDone = "Textures/UI/ToolBar/slot_done";
             public const string Tray = "Textures/UI/ToolBar/tray";
+        }
+
+        public static class ToolBook
+        {
+            public const string Card = "Textures/UI/ToolBook/card";
+            public const string Tick = "Textures/UI/ToolBook/tick";
+            public const string TickBox = "Textures/UI/ToolBook/tick_box";
         }
     }
 }

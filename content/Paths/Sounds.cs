@@ -9,6 +9,7 @@ public static class Sounds
     public const string Button = "button";
     public const string Electricity = "electricity";
     public const string MagicZing = "Sounds/Magic zing";
+    public const string NextAppear = "next_appear";
     public const string Popup = "Sounds/popup";
 
     public static class LV4

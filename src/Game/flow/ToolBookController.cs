@@ -29,7 +29,7 @@ public class ToolBookController : BasePopUp
             for (int i = 0; i < groups.Length && i < sprites.Count; i++)
                 ToolDatas.Add(new ToolBookData { isDone = groups[i].Alive() && groups[i].isAllDone, Icon = sprites[i] });
         }
-        else Log.Error("ToolBookController: no tool-bar controller on \"Canvas\"; the book stays empty");
+        else Log.Warn("ToolBookController: no tool-bar controller on \"Canvas\"; the book stays empty");
         // 4
         for (int i = 0; i < toolItems.Length; i++)
         {

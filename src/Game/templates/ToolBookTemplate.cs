@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Assets;
 using Game.Flow;
 using Game.Scenes;
 
@@ -24,26 +25,26 @@ public static class ToolBookTemplate
     {
         var root = SceneKit.PopUpFrame(parent, Name, out var mask);
         var book = root.AddComponent(new ToolBookController { mask = mask });
-        var card = SceneKit.Picture(root.Transform, "container", "Textures/UI/ToolBook/card", Vector2.Zero);
+        var card = SceneKit.Picture(root.Transform, "container", Art.UI.ToolBook.Card, Vector2.Zero);
         book.container = card.RectTransform;
         for (int i = 0; i < Rows; i++)
         {
             float x = i < 3 ? -190f : 190f, y = 140f - 140f * (i % 3);
             Row(card.Transform, "Row" + (i + 1), new Vector2(x, y));
         }
-        SceneKit.Button(card.Transform, "close", "Textures/UI/Dialog/button_close", new Vector2(360, 240), book, nameof(book.Close));
+        SceneKit.Button(card.Transform, "close", Art.UI.Dialog.ButtonClose, new Vector2(360, 240), book, nameof(book.Close));
         return root;
     }
 
     static void Row(Transform page, string name, Vector2 at)
     {
         var row = SceneKit.Rect(page, name, at, new Vector2(300, 124));
-        var slot = SceneKit.Picture(row, "Slot", "Textures/UI/ToolBar/slot", new Vector2(-60, 0), new Vector2(116, 116), takesHits: false);
+        var slot = SceneKit.Picture(row, "Slot", Art.UI.ToolBar.Slot, new Vector2(-60, 0), new Vector2(116, 116), takesHits: false);
         var holder = SceneKit.Rect(slot.Transform, "Holder", Vector2.Zero, new Vector2(100, 100));
         holder.LocalScale = new Vector3(IconScale, IconScale, 1f);
         var icon = SceneKit.Picture(holder, "ToolIcon", Vector2.Zero, new Vector2(100, 100), new Image { RaycastTarget = false, PreserveAspect = true });
-        SceneKit.Picture(row, "TickBox", "Textures/UI/ToolBook/tick_box", new Vector2(80, 0), new Vector2(76, 76), takesHits: false);
-        var hook = SceneKit.Picture(row, "Hook", "Textures/UI/ToolBook/tick", new Vector2(80, 0), new Vector2(84, 84), takesHits: false);
+        SceneKit.Picture(row, "TickBox", Art.UI.ToolBook.TickBox, new Vector2(80, 0), new Vector2(76, 76), takesHits: false);
+        var hook = SceneKit.Picture(row, "Hook", Art.UI.ToolBook.Tick, new Vector2(80, 0), new Vector2(84, 84), takesHits: false);
         hook.SceneObject.SetActive(false);
         row.SceneObject.AddComponent(new ToolBookItem { ToolIcon = icon, Hook = hook });
     }

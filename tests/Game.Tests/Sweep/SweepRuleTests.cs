@@ -66,6 +66,36 @@ public class SweepRuleTests
         else Assert.Empty(problems);
     }
 
+    sealed class HammerView : Game.Flow.BaseGameViewController
+    {
+        public void OnToolHammerHover(Game.Tools.CollisionTriggerTool t) { }
+    }
+
+    sealed class BareView : Game.Flow.BaseGameViewController { }
+
+    sealed class Bar : Game.Flow.BaseGameUIController { }
+
+    [Theory]
+    [InlineData("HammerTool", true, false)]
+    [InlineData("HammerTool", false, true)]   // "GameView" lacks OnToolHammerHover
+    [InlineData("NailTool", true, true)]      // no OnToolNailHover
+    public void A_tool_under_a_tool_bar_without_its_composed_handler_on_the_view_is_reported(string tool, bool handled, bool reported)
+    {
+        var problems = SceneSweep.Check(Rule("every tool under a tool bar"), () =>
+        {
+            Game.Scenes.SceneKit.Camera();
+            var canvas = Game.Scenes.SceneKit.UIRoot().Transform;
+            var bar = Game.Scenes.LevelCanvasKit.FirstBar(Game.Scenes.LevelCanvasKit.LeftAnchor(canvas));
+            var slot = Game.Scenes.LevelCanvasKit.Slot(bar, "Slot1", 0);
+            Game.Scenes.LevelCanvasKit.Tool(slot, tool, Game.Assets.Art.Tools.Saw, new Game.Tools.CollisionTriggerTool());
+            Game.Scenes.LevelCanvasKit.Group(slot);
+            var view = new SceneObject("GameView");
+            if (handled) view.AddComponent<HammerView>(); else view.AddComponent<BareView>();
+            canvas.SceneObject.AddComponent<Bar>();
+        });
+        Assert.Equal(reported, problems.Any(p => p.Contains(tool) && p.Contains("Hover")));
+    }
+
     [Fact]
     public void A_persistent_binding_to_a_destroyed_target_is_reported()
     {

@@ -28,6 +28,7 @@ public static class SweepRules
         new("builds and runs its first frames with no error logged", NoErrorLogged),
         new("every persistent binding of an event list resolves to a method on its target", PersistentBindingsResolve),
         new("every method name a component holds (its fields named ...MethodName) names a method some component has", MethodNameFieldsNameMethods),
+        new("every tool under a tool bar has its composed handlers on \"GameView\"", ToolsHaveTheirHandlers),
     ];
 
     public static readonly CodeRule[] Code =
@@ -73,6 +74,45 @@ public static class SweepRules
                     if (f.FieldType == typeof(string) && f.Name.EndsWith("MethodName", StringComparison.Ordinal)
                         && f.GetValue(component) is string { Length: > 0 } method && !SomeComponentHas(method))
                         problems.Add($"{SweptTree.PathOf(component.SceneObject)} ({component.GetType().Name}).{f.Name} is \"{method}\", which no component has");
+    }
+
+    /// <summary>
+    /// The tool-bar controller calls, on "GameView", "OnTool" + stem + "Click" for a click tool, "OnTool" + stem + "Hover"
+    /// for a collision tool and "On" + stem + "Complete" for the foam and paint tools (stem: the name without "Tool").
+    /// </summary>
+    static void ToolsHaveTheirHandlers(SweptTree tree, List<string> problems)
+    {
+        var view = tree.Objects.FirstOrDefault(o => o.Name == "GameView" && !o.IsDestroyed);
+        foreach (var ui in tree.Components().OfType<Game.Flow.BaseGameUIController>())
+        {
+            var bar = ui.Transform.Find("Left_Anchor/FirstBar");
+            if (bar == null) continue;
+            foreach (var tool in bar.SceneObject.GetComponentsInChildren<Game.Interaction.UGUIDrag>(includeInactive: true))
+            {
+                var name = tool.SceneObject.Name;
+                var stem = name.EndsWith("Tool", StringComparison.Ordinal) ? name[..^4] : null;
+                var at = SweptTree.PathOf(tool.SceneObject);
+                if (stem == null)
+                {
+                    problems.Add($"{at} is under the tool bar but not named stem + \"Tool\"");
+                    continue;
+                }
+                foreach (var (method, arg) in HandlersOf(tool.SceneObject, stem))
+                {
+                    if (view == null) problems.Add($"{at} needs {method}({arg.Name}), and there is no \"GameView\"");
+                    else if (!view.GetComponents<Component>().Any(c => MessageTable.For(c.GetType()).Accepts(method, arg)))
+                        problems.Add($"{at} needs {method}({arg.Name}) on \"GameView\", which none of its components has");
+                }
+            }
+        }
+    }
+
+    static IEnumerable<(string, Type)> HandlersOf(SceneObject tool, string stem)
+    {
+        if (tool.GetComponent<Game.Tools.UIToolCompleteCheck>() is { clickTool: true }) yield return ("OnTool" + stem + "Click", typeof(Game.Tools.UIToolCompleteCheck));
+        if (tool.GetComponent<Game.Tools.CollisionTriggerTool>() != null) yield return ("OnTool" + stem + "Hover", typeof(Game.Tools.CollisionTriggerTool));
+        foreach (var kind in new[] { typeof(Game.Tools.FoamTool), typeof(Game.Tools.FoamCleanTool), typeof(Game.Tools.ScribbleTool), typeof(Game.Tools.ScribbleCleanTool) })
+            if (tool.GetComponent(kind) != null) yield return ("On" + stem + "Complete", kind);
     }
 
     static string Wanted(PersistentCall call, Type? argType) =>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Assets;
 using Game.Flow;
 using Game.Interaction;
 using Game.TemplateBuilders;
@@ -26,11 +27,9 @@ public static class LevelCanvasKit
     /// <summary>The book button's hidden x, off the right of the screen.</summary>
     public const float BookHiddenX = 600f;
 
-    const string ToolBarPicture = "Textures/UI/ToolBar/bar", ToolSlot = "Textures/UI/ToolBar/slot", ToolSlotDone = "Textures/UI/ToolBar/slot_done";
-    const string ChoiceTray = "Textures/UI/ToolBar/tray", CloseButton = "Textures/UI/Dialog/button_close";
-    const string TapHand = "Textures/Hints/tap_hand", TapAnim = "Textures/Hints/tap_anim";
-    /// <summary>The tool book's button picture.</summary>
-    public const string BookButton = "Textures/UI/Buttons/book";
+    const string ToolBarPicture = Art.UI.ToolBar.Bar, ToolSlot = Art.UI.ToolBar.Slot, ToolSlotDone = Art.UI.ToolBar.SlotDone;
+    const string ChoiceTray = Art.UI.ToolBar.Tray, CloseButton = Art.UI.Dialog.ButtonClose;
+    const string TapHand = Art.Hints.TapHand, TapAnim = Art.Hints.TapAnim, BookButton = Art.UI.Buttons.Book;
 
     /// <summary>"Left_Anchor": the left edge of the screen, full height; its children's x counts from that edge.</summary>
     public static RectTransform LeftAnchor(Transform canvas) => Edge(canvas, "Left_Anchor", new Vector2(0, 0), new Vector2(0, 1));
@@ -178,7 +177,7 @@ public static class LevelCanvasKit
     static void Sparkle(Transform button) =>
         SceneKit.Particle(button, "Sparkle", new ParticleSystem
         {
-            Texture = Resources.Load<Texture2D>("Textures/Particles/sparkle"),
+            Texture = Resources.Load<Texture2D>(Art.Particles.Sparkle),
             PlayOnAwake = false,
             Looping = false,
             Duration = 0.6f,

@@ -52,11 +52,8 @@ internal static class RenderPipeline
             catch (Exception e) { Log.Exception(e, "read-back"); }
         }
         readbacks.Clear();
-        if (DeviceLayer.Camera is { } device)
-        {
-            Collect();
-            DrawCamera(device, backend);
-        }
+        // What step 7 collected still stands (destroys wait for step 9), so the device layer draws from it.
+        if (DeviceLayer.Camera is { } device) DrawCamera(device, backend);
         backend.FrameFinished();
     }
 

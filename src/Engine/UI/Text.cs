@@ -17,6 +17,8 @@ public class Text : MaskableGraphic, ITextContent, ILayoutElement
     [SerializeField] TextAnchor alignment = TextAnchor.UpperLeft;
     [SerializeField] HorizontalWrapMode horizontalOverflow = HorizontalWrapMode.Wrap;
     [SerializeField] VerticalWrapMode verticalOverflow = VerticalWrapMode.Truncate;
+    [SerializeField] Color outlineColor = Color.Clear;
+    [SerializeField] float outlineWidth = 2f;
     [NonSerialized] int atlasVersion = -1;
 
     public Text() { color = new Color(50 / 255f, 50 / 255f, 50 / 255f, 1f); }
@@ -57,6 +59,12 @@ public class Text : MaskableGraphic, ITextContent, ILayoutElement
 
     public VerticalWrapMode VerticalOverflow { get => verticalOverflow; set { if (verticalOverflow == value) return; verticalOverflow = value; SetVerticesDirty(); } }
 
+    /// <summary>Colour of a ring drawn around the glyphs so words stay readable over pictures; clear (the default) for none.</summary>
+    public Color OutlineColor { get => outlineColor; set { if (outlineColor == value) return; outlineColor = value; SetVerticesDirty(); } }
+
+    /// <summary>Width of the outline ring in canvas units.</summary>
+    public float OutlineWidth { get => outlineWidth; set { if (outlineWidth == value) return; outlineWidth = value; SetVerticesDirty(); } }
+
     public override Texture MainTexture => Font.Texture;
 
     TextSettings Settings() => new()
@@ -84,6 +92,7 @@ public class Text : MaskableGraphic, ITextContent, ILayoutElement
             TextGenerator.Populate(text, Settings(), RectTransform.Rect, vh);
             atlasVersion = f.AtlasVersion;
         }
+        if (outlineColor.a > 0f) vh.AddRingBeneath(0, 0, outlineColor.ToColor32(), outlineWidth);
     }
 
     internal override void PrepareForDraw()

@@ -38,6 +38,38 @@ public sealed class VertexHelper
         indices.Add(i + 2); indices.Add(i + 3); indices.Add(i);
     }
 
+    static readonly Vector2[] ringDirections =
+    {
+        new(1, 0), new(0.7071f, 0.7071f), new(0, 1), new(-0.7071f, 0.7071f),
+        new(-1, 0), new(-0.7071f, -0.7071f), new(0, -1), new(0.7071f, -0.7071f),
+    };
+
+    /// <summary>
+    /// Puts eight copies of everything added since the given vertex and index counts, shifted around a ring of the width
+    /// and in one colour, beneath it: an outline for text over pictures. The copies take the alpha of what they copy.
+    /// </summary>
+    public void AddRingBeneath(int firstVertex, int firstIndex, Color32 ring, float width)
+    {
+        int nv = vertices.Count - firstVertex, ni = indices.Count - firstIndex;
+        if (nv <= 0 || ni <= 0 || width <= 0f || ring.a == 0) return;
+        foreach (var dir in ringDirections)
+        {
+            var shift = new Vector3(dir.X * width, dir.Y * width, 0);
+            int at = vertices.Count;
+            for (int v = 0; v < nv; v++)
+            {
+                var d = vertices[firstVertex + v];
+                var c = ring;
+                c.a = (byte)(ring.a * d.Color.a / 255);
+                vertices.Add(new DrawVertex(d.Position + shift, d.UV, c));
+            }
+            for (int i = 0; i < ni; i++) indices.Add(indices[firstIndex + i] - firstVertex + at);
+        }
+        // The original is drawn last, over its ring.
+        for (int i = 0; i < ni; i++) indices.Add(indices[firstIndex + i]);
+        indices.RemoveRange(firstIndex, ni);
+    }
+
     public UIVertex GetUIVertex(int i) { var v = vertices[i]; return new UIVertex(v.Position, v.Color, v.UV); }
 
     public void SetUIVertex(UIVertex v, int i) => vertices[i] = new DrawVertex(v.Position, v.UV, v.Color);

@@ -139,6 +139,9 @@ public class DebugConsole : Behaviour
         text.HorizontalOverflow = HorizontalWrapMode.Overflow;
         text.VerticalOverflow = VerticalWrapMode.Overflow;
         text.SupportRichText = false;
+        // A dark rim keeps the green, yellow and red lines readable on any picture behind them.
+        text.OutlineColor = Scenes.SceneKit.Ink;
+        text.OutlineWidth = 3f;
         text.RaycastTarget = false;
         text.Value = "";
         return line;

@@ -45,6 +45,25 @@ public class TextTests : IDisposable
     }
 
     [Fact]
+    public void An_outline_rings_each_glyph_in_its_colour_beneath_the_glyph_itself()
+    {
+        var t = Make("Hi", new Vector2(400, 100));
+        t.Color = Color.White;
+        t.OutlineColor = Color.Black;
+        t.OutlineWidth = 3f;
+        host.Step();
+        var v = t.CanvasRenderer.Vertices;
+        var indices = t.CanvasRenderer.Indices;
+        Assert.Equal(2 * 4 * 9, v.Length);
+        Assert.Equal(Color.Black.ToColor32(), v[indices[0]].Color);          // the ring is drawn first
+        Assert.Equal(Color.White.ToColor32(), v[indices[^1]].Color);         // the glyphs last, over it
+        var (min, max) = Extent(v[..8]);
+        var (ringMin, ringMax) = Extent(v[8..]);
+        Assert.Equal(min - new Vector2(3, 3), ringMin);
+        Assert.Equal(max + new Vector2(3, 3), ringMax);
+    }
+
+    [Fact]
     public void A_long_line_wraps_at_spaces_inside_the_width_unless_it_may_overflow()
     {
         var t = Make("one two three four five six seven", new Vector2(120, 400));

@@ -33,7 +33,7 @@ public sealed class DragSample : ISample
         var sponge = SceneKit.Picture(tray.Transform, "Sponge", Art.Tools.Sponge, Vector2.Zero, new Vector2(110, 110));
         sponge.PreserveAspect = true;
 
-        var status = SceneKit.Label(canvasObject.Transform, "Status", "", new Vector2(0, 330), new Vector2(900, 50), 30);
+        var status = SceneKit.Caption(canvasObject.Transform, "Status", "", new Vector2(0, 330), new Vector2(900, 50), 30);
         var show = sponge.SceneObject.AddComponent<DragReport>();
         show.Status = status;
         show.Car = car;

@@ -26,7 +26,7 @@ public sealed class FoamSample : ISample
         var canvas = SceneKit.Canvas("Canvas", camera: cam, order: 20); // the tray and the carried crayon draw above the scene
         var canvasObject = canvas.SceneObject;
         var ui = canvasObject.Transform;
-        var status = SceneKit.Label(ui, "Status", "", new Vector2(0, 340), new Vector2(1000, 50), 28);
+        var status = SceneKit.Caption(ui, "Status", "", new Vector2(0, 340), new Vector2(1000, 50), 28);
         var report = new SceneObject("Report").AddComponent<FoamSampleReport>();
         report.Status = status;
 

@@ -26,10 +26,10 @@ public sealed class PopUpSample : ISample
         SceneKit.Sprite("Friend", Art.Props.FriendFace, new Vector3(2.9f, -1.9f, 0), order: 2);
 
         // In front of the scene's sprites.
-        var canvas = SceneKit.UIRoot(cam, order: 100);
-
-        var answer = SceneKit.Rect(canvas.Transform, "Answer", new Vector2(0, 330), new Vector2(600, 60)).SceneObject
-            .AddComponent(new Text { FontSize = 32, Alignment = TextAnchor.MiddleCenter, Color = Color.White });
+        SceneKit.UIRoot(cam, order: 100);
+        // The answer stays readable above the pop-up's dimming layer.
+        var top = SceneKit.Canvas("AnswerCanvas", camera: cam, order: SceneKit.OverlayOrder);
+        var answer = SceneKit.Caption(top.Transform, "Answer", "", new Vector2(0, 330), new Vector2(600, 60), 34);
         Ask(answer);
     }
 

@@ -27,7 +27,7 @@ public sealed class ToolBarSample : ISample
         var root = canvasObject.Transform;
 
         SceneKit.Picture(root, "Background", Art.Backgrounds.Meadow, Vector2.Zero, new Vector2(1024, 768)).RaycastTarget = false;
-        var hint = SceneKit.Label(root, "Hint", "Drag the tool bar up or down, or tap a dot", new Vector2(40, -330), new Vector2(700, 40), 26);
+        var hint = SceneKit.Caption(root, "Hint", "Drag the tool bar up or down, or tap a dot", new Vector2(40, -330), new Vector2(700, 40), 26);
 
         // The bar, and inside it the clipped view whose content holds one page per three tools.
         SceneKit.Picture(root, "Bar", Art.UI.ToolBar.Bar, new Vector2(400, 20), new Vector2(170, 640)).RaycastTarget = false;

@@ -49,7 +49,7 @@ public sealed class ToolsSample : ISample
         var tuftTargets = Targets("Tuft", Art.Particles.Foam, tufts, 0.6f, new Color(0.85f, 0.45f, 0.05f, 1f), SampleTarget.Work.Wipe);
 
         var bar = SceneKit.Picture(ui, "ToolBar", Art.UI.ToolBar.Bar, new Vector2(430, 30), new Vector2(140, 420));
-        var status = SceneKit.Label(ui, "Status", "", new Vector2(-60, 320), new Vector2(880, 50), 30);
+        var status = SceneKit.Caption(ui, "Status", "", new Vector2(-60, 320), new Vector2(880, 50), 30);
         var hand = SceneKit.Picture(ui, "Hand", Art.Hints.TapHand, new Vector2(385, 60), new Vector2(80, 100));
         hand.RaycastTarget = false;
         hand.Transform.TweenLocalMoveY(80, 0.6f).SetRelative().SetLoops(-1, LoopType.Yoyo);

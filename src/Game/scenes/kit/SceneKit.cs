@@ -140,6 +140,20 @@ public static class SceneKit
         return Rect(parent, name, at, size).SceneObject.AddComponent(text);
     }
 
+    /// <summary>
+    /// Words over pictures: white with an ink outline, the house style for run-time text on art, so they read on sky, sun
+    /// and grass alike. Otherwise as <see cref="Label"/>.
+    /// </summary>
+    public static Text Caption(Transform? parent, string name, string value, Vector2 at, Vector2 size, int fontSize,
+        TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        var text = Label(parent, name, value, at, size, fontSize, alignment);
+        text.Color = Color.White;
+        text.OutlineColor = Ink;
+        text.OutlineWidth = MathF.Max(2f, fontSize / 6f);
+        return text;
+    }
+
     /// <summary>A button of a packaged picture whose click calls a method by name on the target (a persistent binding).</summary>
     public static Button Button(Transform? parent, string name, string path, Vector2 at, HostObject target, string method, Vector2? size = null)
     {

@@ -117,11 +117,34 @@ public static class Art
             public const string PanelTip = "Textures/UI/Dialog/panel_tip";
         }
 
+        public static class Heads
+        {
+            public const string Bea = "Textures/UI/Heads/bea";
+            public const string Benny = "Textures/UI/Heads/benny";
+            public const string Chip = "Textures/UI/Heads/chip";
+            public const string Coco = "Textures/UI/Heads/coco";
+            public const string Fifi = "Textures/UI/Heads/fifi";
+            public const string Glim = "Textures/UI/Heads/glim";
+            public const string Kiki = "Textures/UI/Heads/kiki";
+            public const string Lulu = "Textures/UI/Heads/lulu";
+            public const string Max = "Textures/UI/Heads/max";
+            public const string Momo = "Textures/UI/Heads/momo";
+            public const string Noodle = "Textures/UI/Heads/noodle";
+            public const string Pip = "Textures/UI/Heads/pip";
+            public const string Rosie = "Textures/UI/Heads/rosie";
+        }
+
         public static class Progress
         {
             public const string Fill = "Textures/UI/Progress/fill";
             public const string Frame = "Textures/UI/Progress/frame";
             public const string Mark = "Textures/UI/Progress/mark";
+        }
+
+        public static class Story
+        {
+            public const string Next = "Textures/UI/Story/next";
+            public const string Skip = "Textures/UI/Story/skip";
         }
 
         public static class ToolBar

@@ -21,6 +21,7 @@ static class Generator
         BookArt.Write(o);
         ToolBookArt.Write(o);
         ChatArt.Write(o);
+        StoryArt.Write(o);
         Effects.Write(o);
         ChatSounds.Write(o);
         Music.Write(o);

@@ -1,0 +1,84 @@
+using Engine;
+using Game.Core;
+using Game.Flow;
+using Game.Scenes;
+using Game.Tests.Content;
+using Game.Tests.Core;
+using Testing;
+
+namespace Game.Tests.Stories;
+
+/// <summary>
+/// A story scene's smallest stage: a throw-away content folder with silent voice clips of chosen lengths (and the
+/// bar's real pictures and head icons), a camera, the UI root "Canvas" with the subtitle bar, and the voice-line service.
+/// </summary>
+sealed class StoryStage : IDisposable
+{
+    static readonly string[] RealPictures =
+    {
+        "Textures/UI/subtitle_bar", "Textures/UI/Story/next", "Textures/UI/Story/skip",
+        "Textures/UI/Heads/pip", "Textures/UI/Heads/noodle",
+    };
+
+    public readonly TestHost host = new();
+    public readonly ContentFixture content;
+    public BottomText bar = null!;
+    public AudioHelper voices = null!;
+    public Transform canvas = null!;
+
+    public StoryStage()
+    {
+        content = new ContentFixture(host);
+        foreach (var path in RealPictures)
+            content.Resource(path + ".png", File.ReadAllBytes(Path.Combine(ContentFolder.Resources, path + ".png")));
+        Voice("UI/button", 0.2f);
+        Voice("UI/button_common", 0.2f);
+    }
+
+    /// <summary>A silent clip of that length at that path.</summary>
+    public StoryStage Voice(string path, float seconds)
+    {
+        content.Resource(path + ".wav", ContentFixture.Wav(seconds));
+        return this;
+    }
+
+    /// <summary>A script file under Resources/Stories.</summary>
+    public TextAsset Script(string name, string csv)
+    {
+        content.Resource("Stories/" + name + ".csv", System.Text.Encoding.UTF8.GetBytes(csv));
+        return Resources.Load<TextAsset>("Stories/" + name)!;
+    }
+
+    /// <summary>Loads the stage; with <paramref name="bound"/> the voice-line service drives the bar, otherwise subtitles go over the bus.</summary>
+    public StoryStage Load(bool bound = true, Action<Transform>? more = null)
+    {
+        host.LoadScene(_ =>
+        {
+            SceneKit.Camera();
+            canvas = SceneKit.UIRoot().Transform;
+            bar = StoryKit.SubtitleBar(canvas);
+            voices = bound ? StoryKit.VoiceLines(bar) : AudioHelper.Instance;
+            more?.Invoke(canvas);
+        });
+        host.Step();
+        return this;
+    }
+
+    /// <summary>Whether a one-shot of that path sounds now.</summary>
+    public static bool Sounding(string path)
+    {
+        var t = AudioManager.Instance.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var o = t.GetChild(i).SceneObject;
+            if (o.Alive() && o.Name == path && o.GetComponent<AudioSource>() is { IsPlaying: true, Time: > 0f }) return true;
+        }
+        return false;
+    }
+
+    public void Dispose()
+    {
+        ContentFixture.Restore();
+        host.Dispose();
+    }
+}

@@ -18,7 +18,7 @@ internal sealed class TextCore : TweenCore
         visible = 0;
         for (int i = 0; i < text.Length; i++)
         {
-            int tagEnd = richText ? TagEnd(text, i) : -1;
+            int tagEnd = richText ? TextTags.TagEnd(text, i) : -1;
             if (tagEnd >= 0) i = tagEnd;
             else visible++;
         }
@@ -29,21 +29,6 @@ internal sealed class TextCore : TweenCore
             duration = speed > 0f ? visible / speed : 0f;
             speedBased = false;
         }
-    }
-
-    /// <summary>Index of the '>' closing a tag that opens at i, or −1 when no tag opens there.</summary>
-    static int TagEnd(string s, int i)
-    {
-        if (s[i] != '<' || i + 1 >= s.Length) return -1;
-        int j = i + 1;
-        if (s[j] == '/') j++;
-        if (j >= s.Length || !(char.IsLetter(s[j]) || s[j] == '#')) return -1;
-        for (; j < s.Length; j++)
-        {
-            if (s[j] == '>') return j;
-            if (s[j] == '<') return -1;
-        }
-        return -1;
     }
 
     internal override bool MoveTo(int toLoop, double toPosition, bool callbacks = true)
@@ -70,7 +55,7 @@ internal sealed class TextCore : TweenCore
         int count = 0;
         for (int i = 0; i < text.Length; i++)
         {
-            int tagEnd = richText ? TagEnd(text, i) : -1;
+            int tagEnd = richText ? TextTags.TagEnd(text, i) : -1;
             if (tagEnd >= 0)
             {
                 builder.Append(text, i, tagEnd - i + 1);

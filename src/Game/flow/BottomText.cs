@@ -195,7 +195,7 @@ public class BottomText : Behaviour
         int cut = Math.Min(length, text.Length);
         for (int i = 0; i < cut; i++)
         {
-            int end = TagEnd(text, i);
+            int end = TextTags.TagEnd(text, i);
             if (end < 0) continue;
             if (end >= cut)
             {
@@ -207,21 +207,6 @@ public class BottomText : Behaviour
         }
         if (cut < text.Length && cut > 0 && char.IsHighSurrogate(text[cut - 1])) cut--;
         return cut;
-    }
-
-    // The typing tween's rule: '<' then a letter, '#' or '/' opens a tag that the next '>' closes, unless a '<' comes first.
-    static int TagEnd(string s, int i)
-    {
-        if (s[i] != '<' || i + 1 >= s.Length) return -1;
-        int j = i + 1;
-        if (s[j] == '/') j++;
-        if (j >= s.Length || !(char.IsLetter(s[j]) || s[j] == '#')) return -1;
-        for (; j < s.Length; j++)
-        {
-            if (s[j] == '>') return j;
-            if (s[j] == '<') return -1;
-        }
-        return -1;
     }
 
     /// <summary>Hides the bar at once.</summary>

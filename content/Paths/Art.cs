@@ -4,6 +4,12 @@ namespace Game.Assets;
 /// <summary>Paths of the generated pictures and sprite sheets, as the game loads them.</summary>
 public static class Art
 {
+    public static class Ads
+    {
+        public const string GlimTurn = "Textures/Ads/glim_turn";
+        public const string MoreGamesSprite = "Textures/Ads/more_games_sprite";
+    }
+
     public static class Backgrounds
     {
         public const string Meadow = "Textures/Backgrounds/meadow";
@@ -29,6 +35,15 @@ public static class Art
         public const string IconStore = "Textures/Device/icon_store";
         public const string Panel = "Textures/Device/panel";
         public const string Toast = "Textures/Device/toast";
+
+        public static class Ads
+        {
+            public const string Banner = "Textures/Device/Ads/banner";
+            public const string Close = "Textures/Device/Ads/close";
+            public const string Games = "Textures/Device/Ads/games";
+            public const string PosterDisplay = "Textures/Device/Ads/poster_display";
+            public const string PosterVideo = "Textures/Device/Ads/poster_video";
+        }
     }
 
     public static class Hints
@@ -90,6 +105,7 @@ public static class Art
             public const string Camera = "Textures/UI/Buttons/camera";
             public const string Home = "Textures/UI/Buttons/home";
             public const string Map = "Textures/UI/Buttons/map";
+            public const string MoreGames = "Textures/UI/Buttons/more_games";
             public const string Play = "Textures/UI/Buttons/play";
             public const string SoundOff = "Textures/UI/Buttons/sound_off";
             public const string SoundOn = "Textures/UI/Buttons/sound_on";

@@ -6,6 +6,7 @@ public static class GameSetup
     public static void Register()
     {
         TemplateBuilders.CoreFlowTemplates.Register();
+        TemplateBuilders.AdsLoadingTemplates.Register();
         TemplateBuilders.HintTemplates.Register();
         TemplateBuilders.PopUpTemplates.Register();
         TemplateBuilders.DyIconsTemplates.Register();

@@ -27,6 +27,7 @@ static class Generator
         Music.Write(o);
         Voices.Write(o);
         Characters.CharacterArt.Write(o);
+        AdsArt.Write(o);
         StyleSheets.Write(o);
     }
 }

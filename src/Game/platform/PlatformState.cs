@@ -15,6 +15,9 @@ internal static class PlatformState
         PluginManager.ResetState();
         GlobalManager.ResetState();
         ModuleManager.ResetState();
+        AdsManager.ResetState();
+        AdsLoadingLayer.ResetState();
+        AdNetworks.ResetState();
         RuntimePermissionScript.ResetState();
         AndroidHelper.ResetState();
         TandiAdsAdapter.ResetState();

@@ -45,7 +45,7 @@ static class LoadingArt
             using var p = Ink.FillPaint(SKColors.White.WithAlpha((byte)rnd.Range(150, 230)));
             c.DrawPath(star, p);
         }
-        foreach (var (x, y, cw) in new[] { (-60f, 600f, 360f), (250f, 640f, 320f), (560f, 620f, 380f), (860f, 590f, 300f), (-20f, 690f, 420f), (420f, 700f, 460f), (800f, 680f, 360f) })
+        foreach (var (x, y, cw) in new[] { (-60f, 600f, 360f), (250f, 640f, 320f), (560f, 620f, 380f), (860f, 590f, 300f), (-90f, 680f, 440f), (420f, 700f, 460f), (800f, 680f, 360f) })
         {
             using var cloud = Ink.Cloud(x, y, cw, cw * 0.45f);
             Ink.Shape(c, cloud, Palette.Paper with { Light = SKColors.White, Base = SKColors.White, Shade = SKColor.Parse("#DCEFFA") }, Palette.OutlineSmall, gloss: false);

@@ -56,6 +56,9 @@ public sealed class ClipParticlesSample : ISample
         mask.textureSize = new Rect(-1.1f, -1.1f, 2.2f, 2.2f);
         mask.maskSize = new Rect(-1.5f, -0.9f, 3f, 1.8f);
         mask.maskTexture = Resources.Load<Texture2D>(Art.Hints.Star);
+        // The star itself, a little larger, behind the face: its rim frames the window.
+        var frame = SceneKit.Sprite("Star frame", Art.Hints.Star, new Vector3(-2.4f, 1.6f, 0.5f), order: -1);
+        frame.Transform.LocalScale = new Vector3(1.86f, 1.86f, 1);
     }
 
     static void Fountain()

@@ -120,9 +120,9 @@ public sealed class FoamSample : ISample
     static void BuildColouringPage(Transform ui, FoamSampleReport report)
     {
         var face = Resources.Load<Texture2D>(Art.Props.FriendFace);
-        var card = SceneKit.Sprite("Card", Art.UI.White, new Vector3(2.6f, 0.5f, 2), order: 1);
-        card.Transform.LocalScale = new Vector3(340f / 8f, 340f / 8f, 1);
-        card.Color = new Color(1f, 0.97f, 0.88f, 0.9f);
+        // The page lies on one of the game's notice cards.
+        var card = SceneKit.Sprite("Card", Art.UI.Dialog.PanelNotice, new Vector3(2.6f, 0.35f, 2), order: 1);
+        card.Transform.LocalScale = new Vector3(430f / 680f, 430f / 480f, 1);
         var faint = SceneKit.Sprite("Outline", Art.Props.FriendFace, new Vector3(2.6f, 0.5f, 1), order: 1);
         faint.Color = new Color(1, 1, 1, 0.3f);
         var page = new SceneObject("Colouring page").AddComponent<RenderTexturePainter>();

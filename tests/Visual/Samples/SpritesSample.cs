@@ -94,12 +94,21 @@ sealed class StampPainter : Behaviour
         GL.PushMatrix();
         GL.LoadPixelMatrix(0, 256, 256, 0); // y downwards, as canvas pixels run
         pen.SetPass(0);
+        // A coral ribbon in the house palette: ink rim, darker lip, base and a light top.
         GL.Begin(GL.QUADS);
-        GL.Color(Color.Red);
-        GL.Vertex3(10, 10, 0); GL.Vertex3(10, 40, 0); GL.Vertex3(120, 40, 0); GL.Vertex3(120, 10, 0);
+        Quad(new Color(0x4A / 255f, 0x2E / 255f, 0x2B / 255f), 8, 8, 124, 48);
+        Quad(new Color(0xD9 / 255f, 0x3B / 255f, 0x3B / 255f), 12, 12, 120, 44);
+        Quad(new Color(0xFF / 255f, 0x5E / 255f, 0x5B / 255f), 12, 12, 120, 38);
+        Quad(new Color(0xFF / 255f, 0x93 / 255f, 0x91 / 255f), 12, 12, 120, 20);
         GL.End();
         GL.PopMatrix();
         RenderTexture.Active = saved;
+    }
+
+    static void Quad(Color colour, float x0, float y0, float x1, float y1)
+    {
+        GL.Color(colour);
+        GL.Vertex3(x0, y0, 0); GL.Vertex3(x0, y1, 0); GL.Vertex3(x1, y1, 0); GL.Vertex3(x1, y0, 0);
     }
 
     protected override void OnUpdate()

@@ -61,8 +61,8 @@ public sealed class UISample : ISample
     /// <summary>A horizontal strip of buttons clipped to its view.</summary>
     static void List(Transform root)
     {
-        var view = SceneKit.Picture(root, "Strip", Art.UI.White, new Vector2(0, -300), new Vector2(520, 130));
-        view.Color = new Color(1, 1, 1, 0.35f);
+        // The list scrolls in the tool bar's tray, as the game's own strips of buttons do.
+        var view = SceneKit.Picture(root, "Strip", Art.UI.ToolBar.Tray, new Vector2(0, -300), new Vector2(560, 130));
         view.SceneObject.AddComponent<RectMask>();
         var content = SceneObject.CreateUI("Content", view.Transform).RectTransform!;
         content.AnchorMin = new Vector2(0, 0);

@@ -10,14 +10,15 @@ namespace Game.Tests.Stories;
 
 /// <summary>
 /// A story scene's smallest stage: a throw-away content folder with silent voice clips of chosen lengths (and the
-/// bar's real pictures and head icons), a camera, the UI root "Canvas" with the subtitle bar, and the voice-line service.
+/// bar's real pictures, Pip's and Noodle's head icons and the two characters), a camera, the UI root "Canvas" with the subtitle bar, and the voice-line service.
 /// </summary>
 sealed class StoryStage : IDisposable
 {
-    static readonly string[] RealPictures =
+    static readonly string[] RealFiles =
     {
-        "Textures/UI/subtitle_bar", "Textures/UI/Story/next", "Textures/UI/Story/skip",
-        "Textures/UI/Heads/pip", "Textures/UI/Heads/noodle",
+        "Textures/UI/subtitle_bar.png", "Textures/UI/Story/next.png", "Textures/UI/Story/skip.png",
+        "Textures/UI/Heads/pip.png", "Textures/UI/Heads/noodle.png",
+        "Characters/Pip/pip.json", "Characters/Pip/pip.png", "Characters/Noodle/noodle.json", "Characters/Noodle/noodle.png",
     };
 
     public readonly TestHost host = new();
@@ -29,8 +30,8 @@ sealed class StoryStage : IDisposable
     public StoryStage()
     {
         content = new ContentFixture(host);
-        foreach (var path in RealPictures)
-            content.Resource(path + ".png", File.ReadAllBytes(Path.Combine(ContentFolder.Resources, path + ".png")));
+        foreach (var file in RealFiles)
+            content.Resource(file, File.ReadAllBytes(Path.Combine(ContentFolder.Resources, file)));
         Voice("UI/button", 0.2f);
         Voice("UI/button_common", 0.2f);
     }

@@ -9,8 +9,8 @@ namespace Game.Scenes;
 
 /// <summary>
 /// The pieces a story scene puts on its canvas: the subtitle bar at the bottom (strip, typed text, the speaker's head
-/// icon sitting on the strip's top edge, the round next button at its right end) and the scene's voice-line service
-/// bound to it.
+/// icon sitting on the strip's top edge, the round next button at its right end), the scene's voice-line service bound
+/// to it, and the skip button "SkipBtn".
 /// </summary>
 public static class StoryKit
 {
@@ -48,4 +48,16 @@ public static class StoryKit
     /// <summary>The scene's voice-line service "[AudioHelper]", driving the bar directly so subtitles carry the speaker's side.</summary>
     public static AudioHelper VoiceLines(BottomText bar) =>
         new SceneObject("AudioHelper").AddComponent(new AudioHelper { bottomText = bar });
+
+    /// <summary>The skip button "SkipBtn" at the top right; its click ends the story at once.</summary>
+    public static UITouchScale SkipButton(Transform canvas, LevelStoryBase story)
+    {
+        var pic = SceneKit.Picture(canvas, "SkipBtn", Art.UI.Story.Skip, Vector2.Zero, new Vector2(176, 88));
+        var rect = pic.RectTransform;
+        rect.AnchorMin = rect.AnchorMax = Vector2.One;
+        rect.AnchoredPosition = new Vector2(-110, -70);
+        var touch = pic.SceneObject.AddComponent(new UITouchScale());
+        touch.onTouchClick.AddPersistent(story, nameof(LevelStoryBase.SkipAll));
+        return touch;
+    }
 }

@@ -35,11 +35,19 @@ internal sealed class RaylibInput : IInputSource, IDisposable
     readonly bool[] keyDown = new bool[(int)KeyCode.Count];
     readonly bool[] keyPressed = new bool[(int)KeyCode.Count];
     Action<int, bool>? onRawButton;
+    // Raw changes whose place is not known yet, and those carried over from the last poll, in their order.
+    List<(int button, bool down)> undecided = new(), carried = new();
 
     void QueueButtons()
     {
         if (rawButtons != null)
         {
+            (carried, undecided) = (undecided, carried);
+            undecided.Clear();
+            // A second look: by now raylib has had its poll and knows whether the pointer came into the window.
+            foreach (var (button, down) in carried)
+                if (!down || Raylib_cs.Raylib.IsCursorOnScreen()) events.MouseButton(button, down);
+            carried.Clear();
             rawButtons.Drain(onRawButton ??= OnRawButton);
             return;
         }
@@ -52,12 +60,12 @@ internal sealed class RaylibInput : IInputSource, IDisposable
         }
     }
 
-    // The server reports presses anywhere on the screen; ours are those made with the pointer over the window.
+    // The server reports presses anywhere on the screen; ours are those made with the pointer in the window. raylib learns
+    // that the pointer came in only at its own poll, so a press it cannot place yet waits one poll, with all that follows it.
     void OnRawButton(int button, bool down)
     {
-        // raylib learns that the pointer came in at its next poll; the server knows where the pointer is now.
-        if (down && !Raylib_cs.Raylib.IsCursorOnScreen() && !rawButtons!.PointerWithin(Raylib_cs.Raylib.GetWindowPosition(), window.Width, window.Height)) return;
-        events.MouseButton(button, down);
+        if (undecided.Count > 0 || (down && !Raylib_cs.Raylib.IsCursorOnScreen())) undecided.Add((button, down));
+        else events.MouseButton(button, down);
     }
 
     void QueueKeys()

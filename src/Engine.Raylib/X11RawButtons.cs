@@ -10,7 +10,7 @@ namespace Engine.Backends.Raylib;
 internal sealed unsafe class X11RawButtons : IDisposable
 {
     const int GenericEvent = 35, XIRawButtonPress = 15, XIRawButtonRelease = 16, XIAllMasterDevices = 1;
-    const int CookieExtension = 32, CookieEvtype = 36, CookieData = 48, RawDetail = 56; // offsets in the x86-64 structs
+    const int CookieExtension = 32, CookieEvtype = 36, CookieData = 48, RawDetail = 56; // offsets in the 64-bit structs
 
     IntPtr display;
     readonly int opcode;
@@ -21,7 +21,8 @@ internal sealed unsafe class X11RawButtons : IDisposable
     /// <summary>A reader when the display offers raw button events, otherwise null.</summary>
     public static X11RawButtons? TryOpen()
     {
-        if (!OperatingSystem.IsLinux() || RuntimeInformation.ProcessArchitecture != Architecture.X64) return null;
+        // The event structs are read by their offsets on 64-bit Linux.
+        if (!OperatingSystem.IsLinux() || RuntimeInformation.ProcessArchitecture is not (Architecture.X64 or Architecture.Arm64)) return null;
         IntPtr dpy = IntPtr.Zero;
         try
         {
@@ -72,14 +73,6 @@ internal sealed unsafe class X11RawButtons : IDisposable
         }
     }
 
-    /// <summary>Whether the pointer is now inside the rectangle at a screen position (the window's drawing area).</summary>
-    public bool PointerWithin(System.Numerics.Vector2 topLeft, int width, int height)
-    {
-        if (display == IntPtr.Zero) return false;
-        if (XQueryPointer(display, XDefaultRootWindow(display), out _, out _, out int x, out int y, out _, out _, out _) == 0) return false;
-        return x >= topLeft.X && y >= topLeft.Y && x < topLeft.X + width && y < topLeft.Y + height;
-    }
-
     public void Dispose()
     {
         if (display == IntPtr.Zero) return;
@@ -104,7 +97,6 @@ internal sealed unsafe class X11RawButtons : IDisposable
     [DllImport("libX11.so.6")] static extern int XNextEvent(IntPtr display, IntPtr xevent);
     [DllImport("libX11.so.6")] static extern int XGetEventData(IntPtr display, IntPtr cookie);
     [DllImport("libX11.so.6")] static extern void XFreeEventData(IntPtr display, IntPtr cookie);
-    [DllImport("libX11.so.6")] static extern int XQueryPointer(IntPtr display, ulong window, out ulong root, out ulong child, out int rootX, out int rootY, out int winX, out int winY, out uint mask);
     [DllImport("libXi.so.6")] static extern int XIQueryVersion(IntPtr display, ref int major, ref int minor);
     [DllImport("libXi.so.6")] static extern int XISelectEvents(IntPtr display, ulong window, ref XIEventMask masks, int count);
 }

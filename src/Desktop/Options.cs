@@ -6,8 +6,9 @@ namespace Desktop;
 public sealed class Options
 {
     public const string Usage =
-        "usage: GlimmerGala [--scene NAME] [--seed N] [--smoke [--out DIR] [--seconds S]]\n" +
+        "usage: GlimmerGala [--scene NAME] [--seed N] [--ads on|off|fail|slow] [--smoke [--out DIR] [--seconds S]]\n" +
         "  --scene NAME   start in that scene instead of the first one\n" +
+        "  --ads MODE     the simulated adverts: on (default), off, fail (every load fails) or slow\n" +
         "  --seed N       seed of the game's random draws, to repeat a run (default: a fresh one, logged at start)\n" +
         "  --smoke        walk every scene under a scripted pointer, save a screenshot of each, fail on any error\n" +
         "  --out DIR      where --smoke writes its screenshots (default ./smoke)\n" +
@@ -15,6 +16,7 @@ public sealed class Options
 
     public string? Scene;
     public int? Seed;
+    public string? Ads;
     public bool Smoke;
     public bool Help;
     public string OutDir = "smoke";
@@ -35,6 +37,10 @@ public sealed class Options
                     case "--seed":
                         if (int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed)) o.Seed = seed;
                         else o.Error = "--seed takes a whole number";
+                        break;
+                    case "--ads":
+                        o.Ads = Next();
+                        if (Array.IndexOf(Device.AdSimulation.Modes, o.Ads) < 0) o.Error = "--ads takes on, off, fail or slow";
                         break;
                     case "--smoke": o.Smoke = true; break;
                     case "--out": o.OutDir = Next(); break;

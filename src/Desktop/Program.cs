@@ -45,7 +45,8 @@ public static class Program
             RandomSource.Reseed(options.Seed ?? Random.Shared.Next());
             Log.Info($"Random seed {RandomSource.Seed} (repeat the run with --seed {RandomSource.Seed})");
             Preferences.FilePath = Preferences.DefaultFilePath();
-            Device.SimulatedDevice.InstallDefault();
+            var device = Device.SimulatedDevice.InstallDefault();
+            Device.SimulatedAds.Install(Device.AdSimulation.From(device.Settings.Raw, options.Ads));
             Game.GameSetup.Register();
             try
             {

@@ -51,6 +51,9 @@ public sealed class SimulatedDevice
         }
     }
 
+    /// <summary>The settings the device was installed with.</summary>
+    public DeviceSettings Settings => settings;
+
     /// <summary>Whether the player allowed access to the pictures in this run.</summary>
     public bool PicturesAllowed => picturesAllowed;
 

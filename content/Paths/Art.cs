@@ -20,6 +20,8 @@ public static class Art
     {
         public const string Noodle = "Characters/Noodle/noodle";
         public const string Pip = "Characters/Pip/pip";
+        public const string Pump = "Characters/Pump/pump";
+        public const string Screw = "Characters/Screw/screw";
     }
 
     public static class Device
@@ -56,6 +58,50 @@ public static class Art
         public const string TapHand = "Textures/Hints/tap_hand";
     }
 
+    public static class Level1
+    {
+        public const string Car = "Textures/Level1/car";
+        public const string Dent = "Textures/Level1/dent";
+        public const string Dust = "Textures/Level1/dust";
+        public const string Garage = "Textures/Level1/garage";
+        public const string Scratch = "Textures/Level1/scratch";
+        public const string Smoke = "Textures/Level1/smoke";
+        public const string Stain = "Textures/Level1/stain";
+
+        public static class Line
+        {
+            public const string Battery = "Textures/Level1/Line/battery";
+            public const string Charge = "Textures/Level1/Line/charge";
+            public const string ClampBlue = "Textures/Level1/Line/clamp_blue";
+            public const string ClampRed = "Textures/Level1/Line/clamp_red";
+            public const string TerminalBlue = "Textures/Level1/Line/terminal_blue";
+            public const string TerminalRed = "Textures/Level1/Line/terminal_red";
+        }
+
+        public static class PopUp
+        {
+            public const string Panel = "Textures/Level1/PopUp/panel";
+        }
+
+        public static class Saw
+        {
+            public const string Pane = "Textures/Level1/Saw/pane";
+            public const string PaneCracked = "Textures/Level1/Saw/pane_cracked";
+            public const string Shards = "Textures/Level1/Saw/shards";
+            public const string WindowBroken = "Textures/Level1/Saw/window_broken";
+            public const string WindowFixed = "Textures/Level1/Saw/window_fixed";
+        }
+
+        public static class Wrench
+        {
+            public const string Bolt = "Textures/Level1/Wrench/bolt";
+            public const string OldTire = "Textures/Level1/Wrench/old_tire";
+            public const string Tire0 = "Textures/Level1/Wrench/tire_0";
+            public const string Tire1 = "Textures/Level1/Wrench/tire_1";
+            public const string Tire2 = "Textures/Level1/Wrench/tire_2";
+        }
+    }
+
     public static class Loading
     {
         public const string Background = "Textures/Loading/background";
@@ -83,8 +129,12 @@ public static class Art
 
     public static class Tools
     {
+        public const string Blower = "Textures/Tools/blower";
+        public const string Cable = "Textures/Tools/cable";
         public const string Comb = "Textures/Tools/comb";
         public const string Crayon = "Textures/Tools/crayon";
+        public const string Hammer = "Textures/Tools/hammer";
+        public const string Polish = "Textures/Tools/polish";
         public const string Saw = "Textures/Tools/saw";
         public const string Shower = "Textures/Tools/shower";
         public const string Sponge = "Textures/Tools/sponge";

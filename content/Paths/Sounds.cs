@@ -6,11 +6,16 @@ public static class Sounds
 {
     public const string BgLevel = "bg_level";
     public const string BgMain = "bg_main";
+    public const string Blower = "Sounds/blower";
     public const string Button = "button";
+    public const string Charge = "Sounds/charge";
     public const string Electricity = "electricity";
     public const string MagicZing = "Sounds/Magic zing";
     public const string NextAppear = "next_appear";
     public const string Popup = "Sounds/popup";
+    public const string PumpUp = "Sounds/pump_up";
+    public const string Rinse = "Sounds/rinse";
+    public const string Screw = "Sounds/screw";
 
     public static class LV4
     {

@@ -10,5 +10,7 @@ public static class Voices
     public const string Perfect = "Vo/perfect";
     public const string Play = "Vo/play";
     public const string WellDone = "Vo/well_done";
+    public const string _15 = "Vo/15";
     public const string _17 = "Vo/17";
+    public const string _19 = "Vo/19";
 }

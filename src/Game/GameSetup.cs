@@ -5,11 +5,13 @@ public static class GameSetup
 {
     public static void Register()
     {
+        Scenes.GameLayers.Define();
         TemplateBuilders.CoreFlowTemplates.Register();
         TemplateBuilders.AdsLoadingTemplates.Register();
         TemplateBuilders.HintTemplates.Register();
         TemplateBuilders.PopUpTemplates.Register();
         TemplateBuilders.DyIconsTemplates.Register();
+        Level1.Level1Templates.Register();
         Scenes.LoadingPageScene.Register();
     }
 }

@@ -19,15 +19,19 @@ static class Generator
         ToolArt.Write(o);
         ShowerArt.Write(o);
         BookArt.Write(o);
+        Level1Art.Write(o);
+        Level1PopUpArt.Write(o);
         ToolBookArt.Write(o);
         ChatArt.Write(o);
         StoryArt.Write(o);
         Effects.Write(o);
+        Level1Sounds.Write(o);
         ChatSounds.Write(o);
         Music.Write(o);
         Voices.Write(o);
         Characters.CharacterArt.Write(o);
         AdsArt.Write(o);
+        Characters.Level1Rigs.Write(o);
         StyleSheets.Write(o);
     }
 }

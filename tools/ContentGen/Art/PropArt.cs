@@ -12,7 +12,10 @@ static class PropArt
     }
 
     /// <summary>A round little car facing right, with eyes in its windscreen and a smiling bumper.</summary>
-    public static SKBitmap Car(int w, int h, Tone paint) => Ink.Pic(w, h, c =>
+    public static SKBitmap Car(int w, int h, Tone paint) => Ink.Pic(w, h, c => DrawCar(c, w, paint));
+
+    /// <summary>The car drawn in its 440 x 280 frame; scale the canvas first for a bigger one.</summary>
+    public static void DrawCar(SKCanvas c, int w, Tone paint)
     {
         Ink.GroundShadow(c, w / 2f, 246, 190, 16, 60);
         using var cabin = Ink.Rounded(Ink.Polygon(new(110, 136), new(140, 40), new(292, 40), new(350, 136)), 34);
@@ -43,7 +46,7 @@ static class PropArt
         using (var cheek = Ink.FillPaint(Palette.Cheek.WithAlpha(170))) c.DrawOval(352, 164, 12, 7, cheek);
 
         foreach (var x in new[] { 116f, 330f }) Wheel(c, x, 214, 44);
-    });
+    }
 
     static void Wheel(SKCanvas c, float x, float y, float r)
     {

@@ -14,7 +14,9 @@ static class Voices
         ("Vo/great", "Great!"),
         ("Vo/perfect", "Perfect!"),
         ("Vo/well_done", "Well done!"),
+        ("Vo/15", "Tap the cracked glass!"),
         ("Vo/17", "Now let's pump up the tyre!"),
+        ("Vo/19", "Clip the cables onto the battery!"),
     ];
 
     // A bright, friendly voice, a little slow for young listeners.

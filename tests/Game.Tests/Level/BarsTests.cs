@@ -228,4 +228,29 @@ public class BarsTests : IDisposable
         Assert.False(level.UI.handClickTip!.SceneObject.ActiveSelf);
         host.StepSeconds(1.3f);
     }
+
+    [Fact]
+    public void A_level_without_a_book_button_runs_its_intro_and_finishes_its_groups_without_one()
+    {
+        var level = new TestLevel(host, book: false);
+        Assert.Null(level.UI.btnToolBook);
+        level.UI.ShowUI(0.5f);
+        host.StepSeconds(2.6f);
+        bool called = false;
+        level.UI.HideBookBtn(() => called = true, 0.2f);
+        level.UI.ShowBtnBook();
+        level.Finish("HammerTool", "SawClickTool", "SpongeTool", "ShowerTool", "CrayonTool", "EraserTool");
+        Assert.True(called);
+        Assert.Equal(1, level.View.allDone);
+        Assert.Empty(host.Errors);
+        Assert.Equal(0, TestLevel.Blockers);
+    }
+
+    [Fact]
+    public void A_choice_group_named_too_short_is_logged_and_left_unbound()
+    {
+        new TestLevel(host, extra: bar => LevelCanvasKit.ChoiceGroup(LevelCanvasKit.SecondIcons(bar.Parent!), "Ico", new[] { "Textures/Tools/comb" }));
+        host.Step(3);
+        Assert.Contains(host.Errors, e => e.Contains("choice group Ico is not named"));
+    }
 }

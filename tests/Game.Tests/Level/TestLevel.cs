@@ -68,23 +68,23 @@ sealed class TestLevel
     public GroupTools[] Groups = null!;
     public BoxCollider2D Dent = null!;
 
-    public TestLevel(TestHost host, bool inOrder = false, int slots = 3, Action<RectTransform>? extra = null)
+    public TestLevel(TestHost host, bool inOrder = false, int slots = 3, Action<RectTransform>? extra = null, bool book = true)
     {
         this.host = host;
         CoreFlowTemplates.Register();
         PopUpTemplates.Register();
         JournalPage.Clear();
-        host.LoadScene(_ => Build(inOrder, slots, extra));
+        host.LoadScene(_ => Build(inOrder, slots, extra, book));
         host.Step();
     }
 
-    void Build(bool inOrder, int slots, Action<RectTransform>? extra)
+    void Build(bool inOrder, int slots, Action<RectTransform>? extra, bool book)
     {
         SceneKit.Camera();
         var canvas = SceneKit.UIRoot().Transform;
         Dent = ToolRig.Target("Dent", new Vector3(1, 1, 0));
         var left = LevelCanvasKit.LeftAnchor(canvas);
-        Bar = LevelCanvasKit.FirstBar(left);
+        Bar = LevelCanvasKit.FirstBar(left, slots);
         var groups = new List<GroupTools>();
         for (int i = 0; i < slots; i++)
         {
@@ -121,7 +121,7 @@ sealed class TestLevel
         var top = LevelCanvasKit.TopAnchor(canvas);
         SceneKit.Picture(top, "HomeBtn", "Textures/UI/Buttons/home", new Vector2(-330, 100), new Vector2(112, 112));
         SceneKit.Picture(top, "MoreBtnInGame", "Textures/UI/Buttons/play", new Vector2(-190, 100), new Vector2(112, 112));
-        LevelCanvasKit.BookBtn(top);
+        if (book) LevelCanvasKit.BookBtn(top);
         UI = canvas.SceneObject.AddComponent(new TestUIController());
         View = new SceneObject("GameView").AddComponent(new TestGameView { useToolInOrder = inOrder });
         new SceneObject("PageManager").AddComponent(new JournalPage { level = 1 });

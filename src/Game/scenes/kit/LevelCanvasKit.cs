@@ -19,9 +19,11 @@ namespace Game.Scenes;
 public static class LevelCanvasKit
 {
     /// <summary>Side of a tool slot on the bar, and the distance between two slots' centres.</summary>
-    public const float SlotSize = 132f, SlotPitch = 150f;
-    /// <summary>The tool bar's size; its hidden x (-90) puts it wholly off the left edge.</summary>
-    public static readonly Vector2 BarSize = new(164, 640);
+    public const float SlotSize = 124f, SlotPitch = 144f;
+    /// <summary>The tool bar's width; at its hidden x (-90) it is wholly off the left edge, at its shown x (75) wholly on.</summary>
+    public const float BarWidth = 150f;
+    // The bar's rim above the first slot and below the last.
+    const float BarRim = 30f;
     /// <summary>Where the bars sit while hidden.</summary>
     public const float FirstBarHiddenX = -90f, SecondBarHiddenX = -120f;
     /// <summary>The book button's hidden x, off the right of the screen.</summary>
@@ -45,10 +47,14 @@ public static class LevelCanvasKit
         return rt;
     }
 
-    /// <summary>The tool bar, inactive at its hidden x, with its picture as child 0; add slots, then <see cref="BlockToolLayer"/>.</summary>
-    public static RectTransform FirstBar(Transform leftAnchor)
+    /// <summary>
+    /// The tool bar for that many slots, inactive at its hidden x, with its picture as child 0; add the slots, then
+    /// <see cref="BlockToolLayer"/>.
+    /// </summary>
+    public static RectTransform FirstBar(Transform leftAnchor, int slots = 4)
     {
-        var bar = SceneKit.Rect(leftAnchor, "FirstBar", new Vector2(FirstBarHiddenX, 0), BarSize);
+        var size = new Vector2(BarWidth, 2 * BarRim + Math.Max(1, slots) * SlotPitch);
+        var bar = SceneKit.Rect(leftAnchor, "FirstBar", new Vector2(FirstBarHiddenX, 0), size);
         SceneKit.Cover(bar, "Bg", Color.White, takesHits: false, Resources.Load<Sprite>(ToolBarPicture));
         bar.SceneObject.SetActive(false);
         return bar;
@@ -57,7 +63,7 @@ public static class LevelCanvasKit
     /// <summary>The slot of the tool group at place <paramref name="index"/> (0 at the top); add its tools, then <see cref="Group"/>.</summary>
     public static RectTransform Slot(RectTransform bar, string name, int index)
     {
-        float top = BarSize.Y / 2f - 34f - SlotSize / 2f;
+        float top = bar.SizeDelta.Y / 2f - BarRim - SlotPitch / 2f;
         return SceneKit.Picture(bar, name, ToolSlot, new Vector2(0, top - SlotPitch * index), new Vector2(SlotSize, SlotSize), takesHits: false).RectTransform;
     }
 
@@ -71,7 +77,7 @@ public static class LevelCanvasKit
     public static T Tool<T>(RectTransform slot, string name, string picture, T tool, bool clickTool = false, bool touchEnable = true) where T : Component
     {
         var icon = SceneKit.Rect(slot, name, Vector2.Zero, new Vector2(SlotSize, SlotSize));
-        var display = SceneKit.Picture(icon, "Display", picture, Vector2.Zero, new Vector2(104, 104));
+        var display = SceneKit.Picture(icon, "Display", picture, Vector2.Zero, new Vector2(100, 100));
         display.PreserveAspect = true;
         icon.SceneObject.AddComponent(new UGUIDrag
         {
@@ -108,7 +114,7 @@ public static class LevelCanvasKit
         content.Pivot = new Vector2(0.5f, 1f);
         scroll.SceneObject.AddComponent(new ScrollRect { Content = content, Viewport = viewport, Horizontal = false, Vertical = true });
 
-        var close = SceneKit.Picture(panel, "CloseBtn", CloseButton, new Vector2(64, 300), new Vector2(84, 84));
+        var close = SceneKit.Picture(panel, "CloseBtn", CloseButton, new Vector2(58, -282), new Vector2(84, 84));
         close.SceneObject.AddComponent(new UITouchScale());
         close.SceneObject.SetActive(false);
 

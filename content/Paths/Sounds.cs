@@ -4,7 +4,10 @@ namespace Game.Assets;
 /// <summary>Paths of the generated sounds and music, as the game loads them.</summary>
 public static class Sounds
 {
+    public const string AnimalWhimper = "animal_whimper";
+    public const string BatWingFlap = "bat_wing_flap";
     public const string BgLevel = "bg_level";
+    public const string BgLv41 = "bg_lv4_1";
     public const string BgMain = "bg_main";
     public const string Blower = "Sounds/blower";
     public const string Button = "button";
@@ -15,7 +18,10 @@ public static class Sounds
     public const string Popup = "Sounds/popup";
     public const string PumpUp = "Sounds/pump_up";
     public const string Rinse = "Sounds/rinse";
+    public const string Roar = "roar";
     public const string Screw = "Sounds/screw";
+    public const string VampireRoar = "vampire_roar";
+    public const string Wings = "wings";
 
     public static class LV4
     {

@@ -29,6 +29,8 @@ static class Generator
         ChatSounds.Write(o);
         Music.Write(o);
         Voices.Write(o);
+        CreatureSounds.Write(o);
+        Stories.Scripts.Write(o);
         Characters.CharacterArt.Write(o);
         AdsArt.Write(o);
         Characters.Level1Rigs.Write(o);

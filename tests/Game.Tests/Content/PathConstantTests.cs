@@ -15,7 +15,7 @@ public class PathConstantTests
     }
 
     static List<(string Name, string Path)> All() =>
-        new[] { typeof(Art), typeof(Sounds), typeof(Voices), typeof(DataFiles) }.SelectMany(t => Constants(t, t.Name + ".")).ToList();
+        new[] { typeof(Art), typeof(Sounds), typeof(Voices), typeof(Texts), typeof(DataFiles) }.SelectMany(t => Constants(t, t.Name + ".")).ToList();
 
     [Fact]
     public void Every_constant_names_a_resource_that_exists_and_every_indexed_resource_has_one()

@@ -3,7 +3,7 @@ using static ContentGen.Audio.Synth;
 
 namespace ContentGen.Audio;
 
-/// <summary>Two short, seamless background-music loops.</summary>
+/// <summary>Short, seamless background-music loops.</summary>
 static class Music
 {
     public static void Write(ContentOutput o)
@@ -16,6 +16,10 @@ static class Music
         o.Sound("bg_level", "music", Song(100, ["F", "Dm", "Bb", "C"],
             "C5 A4 C5 F5 . E5 F5 . | D5 F5 A5 . G5 F5 D5 . | Bb4 D5 F5 . D5 F5 Bb5 . | A5 G5 E5 C5 . E5 G5 .",
             Wave.Bell, 202));
+        // Calm and warm, for the mended computer at the end of level 4: 92 bpm, four bars.
+        o.Sound("bg_lv4_1", "music", Song(92, ["C", "Am", "F", "G"],
+            "E5 - G5 - E5 D5 C5 . | C5 - E5 - A5 - G5 . | F5 - A5 - C6 - A5 . | G5 - D5 - B4 - D5 .",
+            Wave.Marimba, 303));
     }
 
     static readonly Dictionary<string, string[]> Chords = new()

@@ -19,15 +19,29 @@ static class Voices
         ("Vo/19", "Clip the cables onto the battery!"),
     ];
 
-    // A bright, friendly voice, a little slow for young listeners.
-    static readonly string[] EspeakArgs = ["-v", "en-us+f3", "-s", "145", "-p", "62", "-a", "160", "--stdout"];
+    /// <summary>The house voice's pitch (espeak-ng's 0 to 99); story speakers each have their own.</summary>
+    public const int HousePitch = 62;
+
+    // A bright, friendly voice, a little slow for young listeners; the pitch is added per line.
+    static readonly string[] EspeakArgs = ["-v", "en-us+f3", "-s", "145", "-a", "160", "--stdout"];
+
+    static readonly Lazy<string?> Espeak = new(() =>
+    {
+        var found = FindEspeak();
+        Console.WriteLine(found != null ? $"ContentGen: speaking voice lines with {found}" : "ContentGen: espeak-ng not found, voice lines are silent");
+        return found;
+    });
 
     public static void Write(ContentOutput o)
     {
-        var espeak = FindEspeak();
-        Console.WriteLine(espeak != null ? $"ContentGen: speaking voice lines with {espeak}" : "ContentGen: espeak-ng not found, voice lines are silent");
-        foreach (var (path, text) in Lines)
-            o.Sound(path, "voice", (espeak != null ? Speak(espeak, text) : null) ?? Silence(text));
+        foreach (var (path, text) in Lines) Spoken(o, path, text, HousePitch);
+    }
+
+    /// <summary>One voice line in the house voice at a pitch (silent where espeak-ng is missing).</summary>
+    public static void Spoken(ContentOutput o, string path, string text, int pitch)
+    {
+        var espeak = Espeak.Value;
+        o.Sound(path, "voice", (espeak != null ? Speak(espeak, text, pitch) : null) ?? Silence(text));
     }
 
     /// <summary>A silent clip of about 0.07 s per character, at least 1 s.</summary>
@@ -43,10 +57,12 @@ static class Voices
         return null;
     }
 
-    static float[]? Speak(string espeak, string text)
+    static float[]? Speak(string espeak, string text, int pitch)
     {
         var psi = new ProcessStartInfo(espeak) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in EspeakArgs) psi.ArgumentList.Add(a);
+        psi.ArgumentList.Add("-p");
+        psi.ArgumentList.Add(pitch.ToString(System.Globalization.CultureInfo.InvariantCulture));
         psi.ArgumentList.Add(text);
         using var process = Process.Start(psi);
         if (process == null) return null;

@@ -42,6 +42,13 @@ sealed class ContentOutput(string root)
         Write(Path.Combine("Resources", path + ".wav"), Wav.Encode(samples));
     }
 
+    /// <summary>A text asset in the packaged resources (a story script is "Stories/name", written as name.csv).</summary>
+    public void Text(string path, string extension, string text)
+    {
+        Register(path, "text");
+        Write(Path.Combine("Resources", path + extension), Encoding.UTF8.GetBytes(text));
+    }
+
     /// <summary>A picture in the read-only data folder, named with its extension as the game names it.</summary>
     public void DataPicture(string pathWithExtension, SKBitmap bitmap)
     {

@@ -5,7 +5,7 @@ namespace ContentGen;
 /// <summary>
 /// Turns the resource index into C# constants the game's builders name instead of literal paths
 /// ("Textures/Tools/sponge" is <c>Art.Tools.Sponge</c>), so a renamed picture breaks the build.
-/// Pictures and sheets go to <c>Art</c>, sounds and music to <c>Sounds</c>, voice lines to <c>Voices</c>, data-folder
+/// Pictures and sheets go to <c>Art</c>, sounds and music to <c>Sounds</c>, voice lines to <c>Voices</c>, text assets to <c>Texts</c>, data-folder
 /// files to <c>DataFiles</c>; folders become nested classes, and a file named like its folder takes the folder's place
 /// ("Characters/Pip/pip" is <c>Art.Characters.Pip</c>).
 /// </summary>
@@ -53,6 +53,7 @@ static class PathConstants
             "picture" or "sheet" => "Art",
             "sound" or "music" => "Sounds",
             "voice" => "Voices",
+            "text" => "Texts",
             _ => throw new InvalidOperationException($"PathConstants: no class for kind '{kind}' of '{path}'"),
         };
         // The top folder that only repeats the kind is left out: Textures/Tools/sponge is Art.Tools.Sponge.
@@ -115,6 +116,7 @@ static class PathConstants
         "Art" => "pictures and sprite sheets",
         "Sounds" => "sounds and music",
         "Voices" => "voice lines",
+        "Texts" => "text assets (the story scripts)",
         _ => "files of the read-only data folder",
     };
 }

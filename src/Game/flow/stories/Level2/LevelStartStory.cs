@@ -1,0 +1,6 @@
+using Game.Flow;
+
+namespace Level2;
+
+/// <summary>Level 2's start story: the first line 0.2 s after the start; the story's object goes at its end.</summary>
+public class LevelStartStory : LevelStartStoryBase { }

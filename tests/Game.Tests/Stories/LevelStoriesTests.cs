@@ -38,11 +38,7 @@ public class LevelStoriesTests : IDisposable
         stage.Load(more: canvas =>
         {
             var o = new SceneObject("Story");
-            pip = ArmatureBuilder.Build(Resources.Load<CharacterData>("Characters/Pip/pip")!, o.Transform);
-            pip.Name = "Pip";
-            var n = new SceneObject("Noodle", o.Transform);
-            noodle = n.AddComponent<SkeletonAnimation>();
-            noodle.SkeletonData = Resources.Load<CharacterData>("Characters/Noodle/noodle");
+            (pip, noodle) = StoryStage.Cast(o.Transform);
             var s = new T { dialogueCsv = script, bottomText = stage.bar };
             story = o.AddComponent(s);
             story.OnStoryEnd += () => ended++;

@@ -39,13 +39,9 @@ public class StoryEngineTests : IDisposable
                 new SceneObject("Page").AddComponent<JournalPage>();
             }
             var o = new SceneObject("Story");
-            pip = ArmatureBuilder.Build(Resources.Load<CharacterData>("Characters/Pip/pip")!, o.Transform);
-            pip.Name = "Pip";
+            (pip, noodle) = StoryStage.Cast(o.Transform);
             pip.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
-            var n = new SceneObject("Noodle", o.Transform);
-            noodle = n.AddComponent<SkeletonAnimation>();
-            noodle.SkeletonData = Resources.Load<CharacterData>("Characters/Noodle/noodle");
-            n.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
+            noodle.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
             var tap = SceneKit.Box("PipTouch", new Vector3(2, 0, 0), new Vector2(1, 1));
             if (touch) tap.SceneObject.AddComponent(new SpriteTouch { layerMask = LayerMask.Everything });
             new SceneObject("MultipleInteractionPad");

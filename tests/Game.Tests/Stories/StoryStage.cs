@@ -1,4 +1,6 @@
+using Bone2D;
 using Engine;
+using Engine.Animation;
 using Game.Core;
 using Game.Flow;
 using Game.Scenes;
@@ -63,6 +65,16 @@ sealed class StoryStage : IDisposable
         });
         host.Step();
         return this;
+    }
+
+    /// <summary>Pip (an armature: standby, wave 1.6 s, hop) and Noodle (a skeleton: standby, crawl, cheer 1.4 s) under the story object.</summary>
+    public static (Armature pip, SkeletonAnimation noodle) Cast(Transform story)
+    {
+        var pip = ArmatureBuilder.Build(Resources.Load<CharacterData>("Characters/Pip/pip")!, story);
+        pip.Name = "Pip";
+        var noodle = new SceneObject("Noodle", story).AddComponent<SkeletonAnimation>();
+        noodle.SkeletonData = Resources.Load<CharacterData>("Characters/Noodle/noodle");
+        return (pip, noodle);
     }
 
     /// <summary>Whether a one-shot of that path sounds now.</summary>

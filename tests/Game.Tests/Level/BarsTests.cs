@@ -253,4 +253,26 @@ public class BarsTests : IDisposable
         host.Step(3);
         Assert.Contains(host.Errors, e => e.Contains("choice group Ico is not named"));
     }
+
+    [Fact]
+    public void Tapping_the_close_button_after_a_choice_swaps_the_bars_back_and_confirms()
+    {
+        var level = new TestLevel(host);
+        level.ShowBarNow();
+        host.Step(3);
+        level.UI.ShowSecondBar("CandyIcons");
+        host.StepSeconds(1.3f);
+        var candy = level.UI.SecondIcons.Single(g => g.SceneObject.Name == "CandyIcons");
+        host.Click(Game.Tests.Interaction.InteractionScene.Screen(candy.Transform.GetChild(0).Position));
+        host.StepSeconds(0.5f);
+        var close = level.UI.secondBar!.Find("CloseBtn")!;
+        Assert.True(close.SceneObject.ActiveSelf);
+        host.Click(Game.Tests.Interaction.InteractionScene.Screen(close.Position));
+        Assert.Equal(new[] { "OnChangeCandy(Choice1)", "OnCandyConfirmed" }, level.View.calls);
+        host.StepSeconds(1.3f);
+        Assert.False(close.SceneObject.ActiveSelf);
+        Assert.False(level.UI.secondBar.SceneObject.ActiveSelf);
+        Assert.Equal(75f, level.Bar.AnchoredPosition.X, 1);
+        Assert.Equal(0, TestLevel.Blockers);
+    }
 }

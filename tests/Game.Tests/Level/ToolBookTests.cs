@@ -109,4 +109,20 @@ public class ToolBookTests : IDisposable
         Assert.False(rows[3].ToolIcon!.Enabled);
         Assert.True(rows[2].ToolIcon!.Enabled);
     }
+
+    [Fact]
+    public void A_book_opened_again_shows_the_groups_as_they_are_then()
+    {
+        var level = Level();
+        var (first, _) = Open(level, new SoundLog());
+        host.StepSeconds(0.5f);
+        Assert.All(Rows(first), r => Assert.False(r.Hook!.SceneObject.ActiveSelf));
+        first.Close();
+        host.StepSeconds(2f);
+        Assert.False(first.Alive());
+        level.Finish("SpongeTool", "ShowerTool");
+        var (second, _) = Open(level, new SoundLog());
+        host.StepSeconds(0.5f);
+        Assert.Equal(new[] { false, true, false }, Rows(second).Take(3).Select(r => r.Hook!.SceneObject.ActiveSelf));
+    }
 }

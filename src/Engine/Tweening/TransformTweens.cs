@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Engine.Tweening;
 
-/// <summary>Tweens of a transform: moves, scale, rotation, jumps and shakes. Each is filed under the transform as its target.</summary>
+/// <summary>Tweens of a transform: moves, paths, scale, rotation, jumps and shakes. Each is filed under the transform as its target.</summary>
 public static class TransformTweens
 {
     /// <summary>Moves the world position.</summary>
@@ -60,6 +60,15 @@ public static class TransformTweens
     /// <summary>Jumps to a position in the parent's space.</summary>
     public static Tweener TweenLocalJump(this Transform t, Vector3 to, float power, int jumps, float duration) =>
         TweenFactory.Jump(t, Channel.LocalPosition, to, power, jumps, duration, nameof(TweenLocalJump));
+
+    /// <summary>Moves the world position through the waypoints, from the first to the last, at an even speed along the path.</summary>
+    /// <param name="type">Straight from waypoint to waypoint, or a smooth curve through them.</param>
+    public static Tweener TweenPath(this Transform t, ReadOnlySpan<Vector3> waypoints, float duration, PathType type = PathType.Linear) =>
+        TweenFactory.Path(t, Channel.Position, waypoints, duration, type, nameof(TweenPath));
+
+    /// <summary>Moves the position in the parent's space through the waypoints (given in that space).</summary>
+    public static Tweener TweenLocalPath(this Transform t, ReadOnlySpan<Vector3> waypoints, float duration, PathType type = PathType.Linear) =>
+        TweenFactory.Path(t, Channel.LocalPosition, waypoints, duration, type, nameof(TweenLocalPath));
 
     /// <summary>Shakes the local position around where it is and comes back to it.</summary>
     /// <param name="strength">Largest offset per axis.</param>

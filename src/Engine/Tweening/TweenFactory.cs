@@ -43,6 +43,19 @@ internal static class TweenFactory
         return new Tweener(c);
     }
 
+    internal static Tweener Path(Transform target, Channel channel, ReadOnlySpan<Vector3> waypoints, float duration, PathType type, string member)
+    {
+        if (target == null) throw new ArgumentNullException(nameof(target), $"{member}: the target is null");
+        if (waypoints.IsEmpty) throw new ArgumentException($"{member}: a path needs at least one waypoint", nameof(waypoints));
+        var c = TweenPool<PathCore>.Rent();
+        c.Setup(target, duration);
+        c.channel = channel;
+        c.pathType = type;
+        foreach (var w in waypoints) c.points.Add(w);
+        TweenRunner.Add(c);
+        return new Tweener(c);
+    }
+
     internal static Tweener Shake(Transform target, Channel channel, float duration, Vector3 strength, int vibrato, float randomness, bool fadeOut, string member)
     {
         if (target == null) throw new ArgumentNullException(nameof(target), $"{member}: the target is null");

@@ -19,7 +19,7 @@ public readonly struct Tweener : ITween
         var c = Editable(nameof(From));
         if (c == null) return this;
         if (c.started) throw new InvalidOperationException("Tweener.From: the tween has already started");
-        if (!c.TryFrom(relative)) throw new InvalidOperationException("Tweener.From: shakes, jumps and typed texts have no from-value");
+        if (!c.TryFrom(relative)) throw new InvalidOperationException("Tweener.From: shakes, jumps, paths and typed texts have no from-value");
         return this;
     }
 
@@ -30,7 +30,7 @@ public readonly struct Tweener : ITween
         if (c == null) return this;
         if (c.IsFrom) throw new InvalidOperationException("Tweener.SetRelative: use From(relative: true) for an offset from-value");
         if (c.started) throw new InvalidOperationException("Tweener.SetRelative: the tween has already started");
-        if (!c.TryRelative(relative)) throw new InvalidOperationException("Tweener.SetRelative: shakes and typed texts have no end value to offset");
+        if (!c.TryRelative(relative)) throw new InvalidOperationException("Tweener.SetRelative: shakes, paths and typed texts have no end value to offset");
         return this;
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Tweening;
 
 namespace Engine.Tests.Tweening;
@@ -101,7 +102,7 @@ public class TweenControlTests : TweenTestBase
         Assert.False(default(Tween).IsActive());
     }
 
-    public static TheoryData<string> DestroyedTargets => new() { "move", "fade of a component", "inside a sequence", "in its delay" };
+    public static TheoryData<string> DestroyedTargets => new() { "move", "fade of a component", "inside a sequence", "in its delay", "path", "path animation" };
 
     [Theory]
     [MemberData(nameof(DestroyedTargets))]
@@ -116,6 +117,8 @@ public class TweenControlTests : TweenTestBase
             "fade of a component" => tint.TweenFade(0f, 1f),
             "inside a sequence" => Tween.Sequence().Append(other.TweenLocalMoveY(1f, 0.2f)).Append(victim.TweenLocalMoveX(1f, 1f)),
             "in its delay" => victim.TweenLocalMoveX(1f, 1f).SetDelay(0.5f).OnStart(Note("start")),
+            "path" => victim.TweenPath([Vector3.Zero, Vector3.UnitX, Vector3.One], 1f, PathType.CatmullRom),
+            "path animation" => PlayedPath(victim),
             _ => throw new ArgumentException(kind),
         };
         t.OnComplete(Note("complete")).OnKill(Note("kill"));
@@ -126,6 +129,13 @@ public class TweenControlTests : TweenTestBase
         Assert.Equal(new[] { "survivor done" }, journal);
         Assert.False(t.IsActive());
         Assert.Empty(host.Errors);
+    }
+
+    static Tween PlayedPath(Transform t)
+    {
+        var path = t.SceneObject.AddComponent(new PathAnimation { waypoints = [Vector3.Zero, Vector3.UnitX], duration = 1f });
+        path.Restart();
+        return path.Tween;
     }
 
     [Theory]

@@ -33,6 +33,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
     public void BeginFrame()
     {
         EnsureReady();
+        Flush();
         Invalidate();
     }
 
@@ -40,7 +41,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
     public void PresentToWindow(int width, int height)
     {
         EnsureReady();
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         Rlgl.DisableScissorTest();
         Rlgl.SetShader(Rlgl.GetShaderIdDefault(), Rlgl.GetShaderLocsDefault());
         Rlgl.SetBlendMode(BlendMode.Alpha);
@@ -104,6 +105,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
         RL.SetTextureFilter(screen.Texture, TextureFilter.Bilinear);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
+        CreateBatch();
         ready = true;
         Invalidate();
     }
@@ -127,7 +129,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
             fbo = t.Target.Id; texId = t.Target.Texture.Id; w = t.Width; h = t.Height;
         }
         if (targetKnown && target == renderTexture && targetTextureId == texId) return;
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         Rlgl.EnableFramebuffer(fbo);
         Rlgl.Viewport(0, 0, w, h);
         target = renderTexture;
@@ -141,7 +143,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
         EnsureReady();
         if (!targetKnown) SetTarget(null);
         if (!clearColor && !clearDepth) return;
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         if (area is Rect a) { Rlgl.EnableScissorTest(); ScissorPixels(a); }
         else Rlgl.DisableScissorTest();
         var c = color.ToColor32();
@@ -158,7 +160,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
     {
         EnsureReady();
         if (toClip == projection) return;
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         // raylib's matrices are column-vector: the transpose of ours.
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(toClip));
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
@@ -170,29 +172,13 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
         EnsureReady();
         if (!targetKnown) SetTarget(null);
         uint mainId = Apply(settings);
-        const int chunk = 3000 * 3; // indices per batch check, well within rlgl's default batch
-        for (int start = 0; start < indices.Length - 2; start += chunk)
-        {
-            int n = Math.Min(chunk, indices.Length - start);
-            n -= n % 3;
-            Rlgl.CheckRenderBatchLimit(n);
-            Rlgl.Begin(4); // triangles
-            Rlgl.SetTexture(mainId); // after Begin: a change of primitive resets the batch's texture
-            for (int i = start; i < start + n; i++)
-            {
-                ref readonly var v = ref vertices[indices[i]];
-                Rlgl.Color4ub(v.Color.r, v.Color.g, v.Color.b, v.Color.a);
-                Rlgl.TexCoord2f(v.UV.X, v.UV.Y);
-                Rlgl.Vertex3f(v.Position.X, v.Position.Y, v.Position.Z);
-            }
-            Rlgl.End();
-        }
+        AddToBatch(vertices, indices, mainId);
     }
 
     public void ReadPixels(RenderTexture? source, int x, int y, int width, int height, Texture2D destination, int destX, int destY)
     {
         EnsureReady();
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         uint id; int w, h;
         if (source == null) { id = screen.Texture.Id; w = Screen.VirtualWidth; h = Screen.VirtualHeight; }
         else { var t = TargetOf(source); id = t.Target.Texture.Id; w = t.Width; h = t.Height; }
@@ -218,6 +204,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
         if (ready)
         {
             ReleaseAll();
+            DestroyBatch();
             RL.UnloadRenderTexture(screen);
         }
         ready = false;

@@ -64,7 +64,7 @@ internal sealed unsafe partial class RaylibRenderer
     public void ReleaseTexture(Texture texture)
     {
         if (disposed || !ready) { texture.GpuHandle = null; return; }
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         switch (texture.GpuHandle)
         {
             case GpuTexture g when g.Owner == this:
@@ -99,8 +99,8 @@ internal sealed unsafe partial class RaylibRenderer
             ApplyParameters(t, rt);
             return t;
         }
-        if (rt.GpuHandle is GpuTarget old && old.Owner == this) { Rlgl.DrawRenderBatchActive(); RL.UnloadRenderTexture(old.Target); targets.Remove(old); }
-        Rlgl.DrawRenderBatchActive();
+        if (rt.GpuHandle is GpuTarget old && old.Owner == this) { Flush(); RL.UnloadRenderTexture(old.Target); targets.Remove(old); }
+        Flush();
         var made = new GpuTarget { Owner = this, Target = RL.LoadRenderTexture(rt.Width, rt.Height), Width = rt.Width, Height = rt.Height };
         made.Filter = (FilterMode)(-1);
         targets.Add(made);
@@ -142,7 +142,7 @@ internal sealed unsafe partial class RaylibRenderer
         if (g != null && g.Owner != this) g = null;
         if (g == null || g.Revision != t2.Revision || g.Width != t2.Width || g.Height != t2.Height)
         {
-            Rlgl.DrawRenderBatchActive(); // earlier draws still see the old pixels
+            Flush(); // earlier draws still see the old pixels
             fixed (Color32* p = t2.Pixels)
             {
                 if (g != null && g.Width == t2.Width && g.Height == t2.Height)
@@ -161,7 +161,7 @@ internal sealed unsafe partial class RaylibRenderer
         }
         if (g.Filter != t2.FilterMode || g.Wrap != t2.WrapMode)
         {
-            Rlgl.DrawRenderBatchActive();
+            Flush();
             SetParameters(g.Id, t2.FilterMode, t2.WrapMode);
             g.Filter = t2.FilterMode;
             g.Wrap = t2.WrapMode;
@@ -183,7 +183,8 @@ internal sealed unsafe partial class RaylibRenderer
     Program ProgramFor(Engine.Shader shader, int mask)
     {
         if (programs.TryGetValue((shader, mask), out var p) && p.Revision == shader.Revision) return p;
-        if (p != null && !p.Failed) { Rlgl.DrawRenderBatchActive(); RL.UnloadShader(p.Gpu); }
+        if (p != null && !p.Failed) { Flush(); RL.UnloadShader(p.Gpu); }
+        Flush(); // the run so far was drawn with the program bound now
         p = Compile(shader, mask);
         programs[(shader, mask)] = p;
         stateKnown = false;
@@ -248,8 +249,49 @@ internal sealed unsafe partial class RaylibRenderer
         return nl < 0 ? defines + source : source[..(nl + 1)] + defines + source[(nl + 1)..];
     }
 
+    // What the last draw was made of: a run of sprites with the same material, block and picture skips the state key.
+    struct LastDraw
+    {
+        public Material? Material;
+        public Engine.Shader? Shader;
+        public int MaterialRevision, ShaderRevision, BlockRevision, TextureRevision, Width, Height, Generation;
+        public MaterialPropertyBlock? Block;
+        public Texture2D? Texture;
+        public FilterMode Filter;
+        public TextureWrapMode Wrap;
+        public Rect? Scissor;
+        public uint TextureId;
+
+        public readonly bool Matches(in DrawSettings s, int generation) =>
+            Texture != null && ReferenceEquals(s.MainTexture, Texture) && !Texture.IsDestroyed && s.Material == Material &&
+            s.Material.PropertyRevision == MaterialRevision && s.Material.Shader == Shader && Shader.Revision == ShaderRevision &&
+            s.Block == Block && (s.Block?.Sheet.Revision ?? 0) == BlockRevision && Texture.Revision == TextureRevision &&
+            Texture.FilterMode == Filter && Texture.WrapMode == Wrap && Texture.Width == Width && Texture.Height == Height &&
+            generation == Generation && s.Scissor == Scissor;
+    }
+
+    LastDraw last;
+
     /// <summary>Makes the GL state match a draw (program, uniforms, textures, blend, scissor); returns the main texture's id.</summary>
     uint Apply(in DrawSettings s)
+    {
+        // shaders with more textures than the main one always take the full path
+        if (stateKnown && !extraTextures && last.Matches(s, textureGeneration)) return last.TextureId;
+        uint id = ApplyState(s);
+        var t = s.MainTexture as Texture2D;
+        last = t is { IsDestroyed: false } && stateKnown
+            ? new LastDraw
+            {
+                Material = s.Material, Shader = s.Shader, MaterialRevision = s.Material.PropertyRevision, ShaderRevision = s.Shader.Revision,
+                Block = s.Block, BlockRevision = s.Block?.Sheet.Revision ?? 0, Texture = t, TextureRevision = t.Revision,
+                Filter = t.FilterMode, Wrap = t.WrapMode, Width = t.Width, Height = t.Height, Generation = textureGeneration,
+                Scissor = s.Scissor, TextureId = id,
+            }
+            : default;
+        return id;
+    }
+
+    uint ApplyState(in DrawSettings s)
     {
         var shader = s.Shader;
         var program = ProgramFor(shader, s.Material.KeywordMask());
@@ -274,7 +316,7 @@ internal sealed unsafe partial class RaylibRenderer
             return mainId;
         }
 
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         Rlgl.SetShader(program.Gpu.Id, program.Gpu.Locs);
         Rlgl.EnableShader(program.Gpu.Id);
         SetUniforms(program, s);

@@ -12,6 +12,7 @@ public static class Program
     public static int Main(string[] args)
     {
         Application.ProductName = ProductName;
+        Application.ProfileStartup();
         var options = Options.Parse(args);
         if (options.Error != null)
         {
@@ -32,6 +33,8 @@ public static class Program
             Console.Error.WriteLine(noDisplay);
             return 1;
         }
+        // The scene-change overlay shows first; its big pictures decode on worker threads while the window opens.
+        Resources.Prefetch(Game.TemplateBuilders.LoadingTemplate.Pictures);
         RaylibBackend backend;
         try { backend = new RaylibBackend(); }
         catch (Exception e)

@@ -17,10 +17,15 @@ public static class Resources
     {
         public WeakReference<Asset> Asset = null!;
         public WeakReference<Texture>? TextureRef;
+        public Asset? Kept;
     }
 
+    static readonly string[] PictureExtensions = { ".png", ".jpg", ".jpeg" };
     static readonly Dictionary<Type, Loader> loaders = new();
     static readonly Dictionary<(Type, string), CacheEntry> cache = new();
+    // Pictures decoding on worker threads, by file; they outlive a host start, so the program may begin before its window opens.
+    static readonly Dictionary<string, Task<DecodedPixels?>> prefetched = new();
+    static readonly HashSet<string> kept = new();
     static readonly List<(AsyncOperation op, Action complete, int frame)> pending = new();
     static readonly HashSet<(Type, string)> unreadable = new();
 
@@ -32,13 +37,13 @@ public static class Resources
 
     static void RegisterBuiltIns()
     {
-        RegisterLoader<Texture2D>(new[] { ".png", ".jpg", ".jpeg" }, (file, path) =>
+        RegisterLoader<Texture2D>(PictureExtensions, (file, path) =>
         {
-            var t = Texture2D.Decode(File.ReadAllBytes(file), LastName(path));
+            var t = TakePrefetched(file, LastName(path)) ?? Texture2D.Decode(File.ReadAllBytes(file), LastName(path));
             if (t != null) t.Decoded = false;
             return t;
         });
-        RegisterLoader<Sprite>(new[] { ".png", ".jpg", ".jpeg" }, (file, path) =>
+        RegisterLoader<Sprite>(PictureExtensions, (file, path) =>
         {
             var t = Load<Texture2D>(path);
             return t == null ? null : Sprite.Create(t, LastName(path));
@@ -50,6 +55,7 @@ public static class Resources
     internal static void Reset()
     {
         cache.Clear();
+        kept.Clear();
         pending.Clear();
         unreadable.Clear();
         var keep = new Dictionary<Type, Loader>(loaders);
@@ -94,8 +100,43 @@ public static class Resources
         {
             Asset = new WeakReference<Asset>(asset),
             TextureRef = tex != null ? new WeakReference<Texture>(tex) : null,
+            Kept = kept.Contains(path) ? asset : null,
         };
         return (T)asset;
+    }
+
+    /// <summary>Starts decoding pictures on worker threads, so that loading them later only waits for what is left; may be called before the host starts.</summary>
+    public static void Prefetch(params string[] paths)
+    {
+        foreach (var p in paths)
+        {
+            var file = FindFile(Normalize(p), PictureExtensions);
+            if (file == null || prefetched.ContainsKey(file)) continue; // a missing picture is reported when it is loaded
+            prefetched[file] = Task.Run(() =>
+            {
+                try { return (DecodedPixels?)Texture2D.DecodePixels(File.ReadAllBytes(file)); }
+                catch (Exception) { return null; } // the load decodes again and says why
+            });
+        }
+    }
+
+    /// <summary>Keeps these assets once loaded for the whole run, even while nothing holds them (pictures shown again at every scene change).</summary>
+    public static void KeepLoaded(params string[] paths)
+    {
+        foreach (var p in paths)
+        {
+            var path = Normalize(p);
+            if (!kept.Add(path)) continue;
+            foreach (var e in cache)
+                if (e.Key.Item2 == path && e.Value.Asset.TryGetTarget(out var a) && !a.IsDestroyed) e.Value.Kept = a;
+        }
+    }
+
+    static Texture2D? TakePrefetched(string file, string name)
+    {
+        if (!prefetched.Remove(file, out var task)) return null;
+        var decoded = task.GetAwaiter().GetResult();
+        return decoded is { } d ? new Texture2D(d, name) : null;
     }
 
     /// <summary>Every sprite of a sheet (PNG + TextureAtlas XML), or the single sprite of a plain picture.</summary>

@@ -41,6 +41,24 @@ public static class Application
         return Path.Combine(root, ProductName);
     }
 
+    /// <summary>
+    /// Records which methods the start compiles ($XDG_CACHE_HOME/<see cref="ProductName"/>), so the next start compiles
+    /// them on spare cores while the window opens; call first thing in the program. A start without it is only slower.
+    /// </summary>
+    public static void ProfileStartup()
+    {
+        try
+        {
+            var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+            var root = string.IsNullOrEmpty(xdg) ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache") : xdg;
+            var dir = Path.Combine(root, ProductName);
+            Directory.CreateDirectory(dir);
+            System.Runtime.ProfileOptimization.SetProfileRoot(dir);
+            System.Runtime.ProfileOptimization.StartProfile("startup.jit");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { }
+    }
+
     /// <summary>The engine's name for a program that gave none.</summary>
     public const string DefaultProductName = "UnnamedGame";
 

@@ -19,6 +19,16 @@ public sealed class Texture2D : Texture
         IsReadable = true;
     }
 
+    /// <summary>A texture over pixels decoded elsewhere (bottom row first), taking the buffer as it is.</summary>
+    internal Texture2D(DecodedPixels decoded, string name)
+    {
+        Width = decoded.Width;
+        Height = decoded.Height;
+        Name = name;
+        pixels = decoded.Pixels;
+        IsReadable = true;
+    }
+
     /// <summary>Whether the CPU copy is kept (always true here; the flag is the game's intent).</summary>
     public bool IsReadable { get; set; }
 
@@ -157,13 +167,7 @@ public sealed class Texture2D : Texture
     public static Texture2D? Decode(byte[] bytes, string name = "")
     {
         if (bytes == null || bytes.Length == 0) { Log.ContentProblem($"Texture2D.Decode: {name} is empty (no bytes)"); return null; }
-        try
-        {
-            var img = ImageResult.FromMemory(bytes, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
-            var t = new Texture2D(img.Width, img.Height, name) { Decoded = true };
-            t.LoadRowsTopDown(img.Data);
-            return t;
-        }
+        try { return new Texture2D(DecodePixels(bytes), name) { Decoded = true }; }
         catch (Exception e)
         {
             Log.ContentProblem($"Texture2D.Decode: {name} is not a readable image ({Readable(e.Message)}, {bytes.Length} bytes)");
@@ -190,18 +194,24 @@ public sealed class Texture2D : Texture
         return true;
     }
 
-    /// <summary>Fills from RGBA bytes whose first row is the top of the picture.</summary>
-    internal void LoadRowsTopDown(byte[] rgba)
+    /// <summary>Decodes PNG or JPEG bytes into pixels, bottom row first, without making a texture, so any thread may call it; throws when they are not an image.</summary>
+    internal static DecodedPixels DecodePixels(byte[] bytes)
     {
-        int w = Width, h = Height;
+        var img = ImageResult.FromMemory(bytes, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+        var decoded = new DecodedPixels(img.Width, img.Height, new Color32[img.Width * img.Height]);
+        RowsBottomUp(img.Data, img.Width, img.Height, decoded.Pixels);
+        return decoded;
+    }
+
+    static void RowsBottomUp(byte[] rgba, int w, int h, Color32[] into)
+    {
         for (int y = 0; y < h; y++)
         {
             int src = (h - 1 - y) * w * 4;
             int dst = y * w;
             for (int x = 0; x < w; x++, src += 4)
-                pixels[dst + x] = new Color32(rgba[src], rgba[src + 1], rgba[src + 2], rgba[src + 3]);
+                into[dst + x] = new Color32(rgba[src], rgba[src + 1], rgba[src + 2], rgba[src + 3]);
         }
-        Revision++;
     }
 
     /// <summary>RGBA bytes with the top row first, as image files store them.</summary>

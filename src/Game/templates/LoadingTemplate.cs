@@ -18,8 +18,12 @@ public static class LoadingTemplate
     /// <summary>Draws above every page's UI and the input blockers.</summary>
     public const int SortingOrder = SceneKit.OverlayOrder;
 
+    /// <summary>The overlay's pictures: it shows at every scene change, so they stay loaded for the whole run.</summary>
+    public static readonly string[] Pictures = { Art.Loading.Background, Art.Loading.Studio, Art.Loading.Transition };
+
     public static SceneObject Build(Transform? parent)
     {
+        Resources.KeepLoaded(Pictures);
         var root = new SceneObject(Name, parent);
         var loading = root.AddComponent<Loading>();
 

@@ -123,6 +123,30 @@ public class AssetTests : IDisposable
     }
 
     [Fact]
+    public void A_prefetched_picture_loads_as_it_would_and_a_kept_one_outlives_a_full_collection()
+    {
+        var png = Png(6, 3);
+        File.WriteAllBytes(Path.Combine(root, "Resources", "UI", "kept.png"), png);
+        File.WriteAllBytes(Path.Combine(root, "Resources", "UI", "damaged.png"), png[..40]);
+        Resources.Prefetch("UI/kept", "UI/damaged", "UI/missing");
+        Resources.KeepLoaded("UI/kept");
+        var first = LoadWeakly("UI/kept");
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        var again = Resources.Load<Texture2D>("UI/kept");
+        Assert.True(first.TryGetTarget(out var kept) && ReferenceEquals(kept, again));
+        Assert.Equal(Texture2D.Decode(png)!.Pixels, again!.Pixels);
+
+        int problems = Log.ContentProblemCount;
+        Assert.Null(Resources.Load<Texture2D>("UI/damaged"));
+        Assert.Null(Resources.Load<Texture2D>("UI/missing"));
+        Assert.Equal(problems + 2, Log.ContentProblemCount);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static WeakReference<Texture2D> LoadWeakly(string path) => new(Resources.Load<Texture2D>(path)!);
+
+    [Fact]
     public void A_damaged_sheet_and_a_missing_picture_count_as_content_problems()
     {
         File.WriteAllBytes(Path.Combine(root, "Resources", "UI", "sheet.png"), Png(8, 8));

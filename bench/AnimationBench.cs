@@ -12,7 +12,7 @@ namespace Bench;
 /// (looping, counting completions), drawn headless: time and bytes per frame.</summary>
 public sealed class AnimationBench : IBenchmark
 {
-    public string Name => "animation";
+    public string Name => "animation-headless";
 
     sealed class Listener : Behaviour
     {

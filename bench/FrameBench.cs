@@ -10,7 +10,7 @@ namespace Bench;
 /// <summary>A headless frame of 2,000 objects, each with a behaviour and a sprite: time and bytes per frame.</summary>
 public sealed class FrameBench : IBenchmark
 {
-    public string Name => "frame";
+    public string Name => "frame-headless";
 
     sealed class Spinner : Behaviour
     {

@@ -12,33 +12,42 @@ namespace Bench;
 /// <summary>
 /// The painting canvas under a fast finger: a stroke moving 200 pixels a frame with a 64-pixel pen across a
 /// 1024x768 canvas for 600 frames, as vector segments and as pen stamps (milliseconds and bytes per frame), and
-/// the coverage checker fed the same stroke over a dense grid (microseconds per stroke step). Uses the GPU when a
-/// window can open, else the headless rasteriser (which shades every pixel on the CPU, so it runs fewer frames).
+/// the coverage checker fed the same stroke over a dense grid (microseconds per stroke step).
+/// "paint-gpu" times the GPU (it needs a display); "paint-cpu" times the headless rasteriser and the coverage checker.
 /// </summary>
-public sealed class PaintBench : IBenchmark
+public abstract class PaintBench : IBenchmark
 {
-    public string Name => "paint";
+    public abstract string Name { get; }
+
+    /// <summary>Strokes drawn by the GPU in a window.</summary>
+    sealed class OnGpu : PaintBench
+    {
+        public override string Name => "paint-gpu";
+        public override void Run() => RunOn(gpu: true);
+    }
+
+    /// <summary>Strokes shaded by the headless rasteriser on the CPU, then the coverage checker.</summary>
+    sealed class OnCpu : PaintBench
+    {
+        public override string Name => "paint-cpu";
+        public override void Run() => RunOn(gpu: false);
+    }
 
     const int Frames = 600;
     const float Speed = 200f; // canvas pixels per frame
 
-    public void Run()
+    public abstract void Run();
+
+    static void RunOn(bool gpu)
     {
-        RaylibBackend? gpu = null;
-        if (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 })
+        if (gpu)
         {
-            try { gpu = new RaylibBackend(); }
-            catch (Exception e) { Console.WriteLine($"paint: no GPU window ({e.Message}); measuring headless"); }
+            if (Bench.Window.Open("paint-gpu") is not { } window) return;
+            using (window) Strokes(window, "gpu", Frames, Frames, () => window.Renderer.BeginFrame());
+            return;
         }
-        if (gpu != null)
-        {
-            using (gpu) Strokes(gpu, "gpu", Frames, Frames, () => gpu.Renderer.BeginFrame());
-        }
-        else
-        {
-            using var headless = new HeadlessBackend();
+        using (var headless = new HeadlessBackend())
             Strokes(headless, "headless (CPU rasteriser)", Frames, 20, () => headless.Renderer.FrameFinished());
-        }
         Coverage();
     }
 

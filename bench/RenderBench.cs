@@ -8,32 +8,37 @@ namespace Bench;
 
 /// <summary>
 /// Stamps a 64x64 brush 1,000 times into a 1024x1024 render texture per frame, as a paint stroke does, and prints
-/// the time and bytes allocated per frame. Uses the GPU when a window can open, else the headless rasteriser.
+/// the time and bytes allocated per frame: "render-gpu" on the GPU in a window, "render-cpu" in the headless rasteriser.
 /// </summary>
-public sealed class RenderBench : IBenchmark
+public abstract class RenderBench : IBenchmark
 {
-    public string Name => "render";
+    public abstract string Name { get; }
 
-    const int Stamps = 1000;
-
-    public void Run()
+    /// <summary>Stamps drawn by the GPU in a window.</summary>
+    sealed class OnGpu : RenderBench
     {
-        RaylibBackend? gpu = null;
-        if (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 })
+        public override string Name => "render-gpu";
+        public override void Run()
         {
-            try { gpu = new RaylibBackend(); }
-            catch (Exception e) { Console.WriteLine($"render: no GPU window ({e.Message}); measuring headless"); }
+            if (Bench.Window.Open(Name) is not { } window) return;
+            using (window) Measure(window, "gpu", 200, () => window.Renderer.BeginFrame());
         }
-        if (gpu != null)
-        {
-            using (gpu) Measure(gpu, "gpu", 200, () => gpu.Renderer.BeginFrame());
-        }
-        else
+    }
+
+    /// <summary>Stamps shaded by the headless rasteriser on the CPU.</summary>
+    sealed class OnCpu : RenderBench
+    {
+        public override string Name => "render-cpu";
+        public override void Run()
         {
             using var headless = new HeadlessBackend();
             Measure(headless, "headless (CPU rasteriser)", 5, () => headless.Renderer.FrameFinished());
         }
     }
+
+    const int Stamps = 1000;
+
+    public abstract void Run();
 
     static void Measure(IBackend backend, string label, int frames, Action beginFrame)
     {

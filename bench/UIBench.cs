@@ -14,7 +14,7 @@ namespace Bench;
 /// </summary>
 public sealed class UIBench : IBenchmark
 {
-    public string Name => "ui";
+    public string Name => "ui-headless";
 
     public void Run()
     {

@@ -23,18 +23,13 @@ public sealed class WindowBench : IBenchmark
 
     public void Run()
     {
-        if (Environment.GetEnvironmentVariable("DISPLAY") is not { Length: > 0 })
-        {
-            Console.WriteLine("window: needs a display (run under xvfb-run)");
-            return;
-        }
-        Frames();
+        if (Window.Open(Name) is not { } backend) return;
+        using (backend) Frames(backend);
         StartUp();
     }
 
-    static void Frames()
+    static void Frames(RaylibBackend backend)
     {
-        using var backend = new RaylibBackend();
         Host.Start(backend);
         Log.ToConsole = false;
         Engine.Time.TargetFrameRate = 0; // uncapped, for both loops

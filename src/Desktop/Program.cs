@@ -50,6 +50,7 @@ public static class Program
             Preferences.FilePath = Preferences.DefaultFilePath();
             var device = Device.SimulatedDevice.InstallDefault();
             Device.SimulatedAds.Install(Device.AdSimulation.From(device.Settings.Raw, options.Ads));
+            Game.Platform.MoreGameButton.DefaultAndroidUrl = device.Settings.MoreGamesUrl;
             Game.GameSetup.Register();
             try
             {

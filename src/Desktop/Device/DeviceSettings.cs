@@ -31,6 +31,9 @@ public sealed class DeviceSettings
     /// <summary>Whether the host activity reports a debug build.</summary>
     public bool Debug { get; private set; }
 
+    /// <summary>The maker's more-games page the game's more-games buttons open; empty (the default) turns them off.</summary>
+    public string MoreGamesUrl { get; private set; } = "";
+
     /// <summary>The node the file held, for other simulated parts to read their own entries.</summary>
     public JsonObject Raw { get; private set; } = new();
 
@@ -59,6 +62,7 @@ public sealed class DeviceSettings
                     if (ids.ContainsKey(key)) settings.adIds[kind] = ids[key]?.GetValue<string>() ?? "";
             if (root["testDeviceId"] is JsonNode device) settings.TestDeviceId = device.GetValue<string>();
             if (root["debug"] is JsonNode debug) settings.Debug = debug.GetValue<bool>();
+            if (root["moreGamesUrl"] is JsonNode moreGames) settings.MoreGamesUrl = moreGames.GetValue<string>();
             settings.Raw = root;
             return settings;
         }

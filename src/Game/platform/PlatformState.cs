@@ -18,6 +18,7 @@ internal static class PlatformState
         AdsManager.ResetState();
         AdsLoadingLayer.ResetState();
         AdNetworks.ResetState();
+        MoreGameButton.ResetState();
         RuntimePermissionScript.ResetState();
         AndroidHelper.ResetState();
         TandiAdsAdapter.ResetState();

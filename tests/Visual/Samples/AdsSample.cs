@@ -7,13 +7,15 @@ using Game.Assets;
 using Game.Core;
 using Game.Platform;
 using Game.Scenes;
+using Game.TemplateBuilders;
 
 namespace Visual;
 
 /// <summary>
 /// The simulated adverts over a meadow with music playing and Glim spinning on game time: the banner along the
 /// bottom, then a display interstitial, a video interstitial and the cross-promotion, each closed with its ✕ by the
-/// pointer, and last a click on the banner for the advertiser's card. The words at the top say what comes next and
+/// pointer, then a click on the banner for the advertiser's card, and last the more-games buttons (the UI one
+/// with no address, so it opens nothing; the sprite one clicks and pulses). The words at the top say what comes next and
 /// whether time runs and sound plays.
 /// </summary>
 [Sample("ads")]
@@ -35,6 +37,12 @@ public sealed class AdsSample : ISample
         var ui = SceneKit.UIRoot(camera, order: 100);
         var next = SceneKit.Caption(ui.Transform, "Next", "", new Vector2(0, 320), new Vector2(960, 50), 32);
         var state = SceneKit.Caption(ui.Transform, "State", "", new Vector2(0, 270), new Vector2(960, 40), 26);
+        // The more-games buttons, with no address set (the default): a click opens nothing.
+        var more = MoreGamesButtons.UI(ui.Transform, "btnMore", new Vector2(-400, -250));
+        more.androidUrl = "";
+        var heard = SceneKit.Caption(ui.Transform, "Heard", "", new Vector2(0, -170), new Vector2(960, 40), 26);
+        more.SceneObject.GetComponent<Button>()!.OnClick.AddListener(() => heard.Value = "More games: no address set, so nothing opens");
+        MoreGamesButtons.Sprite("MoreGamesSprite", new Vector3(3.6f, -1.2f, 0), order: 3);
         new SceneObject("Driver").AddComponent(new AdsSampleDriver
         {
             ads = ads, glim = glim.Transform, next = next, state = state, volumeBefore = AudioListener.Volume,
@@ -95,7 +103,7 @@ sealed class AdsSampleDriver : Behaviour
         next.Value = "Tap the banner for the advertiser's page";
         while (screen.Showing == null) yield return null;
         while (screen.Showing != null) yield return null;
-        next.Value = "Every advert closed";
+        next.Value = "Every advert closed: tap the more-games buttons";
     }
 
     IEnumerator Show(AdType kind, string name)

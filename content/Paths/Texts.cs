@@ -17,5 +17,10 @@ public static class Texts
         public const string Lv5Finish = "Stories/lv5_finish";
         public const string Lv5Start = "Stories/lv5_start";
         public const string Lv6Start = "Stories/lv6_start";
+
+        public static class Samples
+        {
+            public const string PipAndNoodle = "Stories/Samples/pip_and_noodle";
+        }
     }
 }

@@ -96,6 +96,11 @@ public static class Voices
     public const string Lv6Start07 = "Vo/lv6_start_07";
     public const string Lv6Start08 = "Vo/lv6_start_08";
     public const string Perfect = "Vo/perfect";
+    public const string PipAndNoodle01 = "Vo/pip_and_noodle_01";
+    public const string PipAndNoodle02 = "Vo/pip_and_noodle_02";
+    public const string PipAndNoodle03 = "Vo/pip_and_noodle_03";
+    public const string PipAndNoodle04 = "Vo/pip_and_noodle_04";
+    public const string PipAndNoodle05 = "Vo/pip_and_noodle_05";
     public const string Play = "Vo/play";
     public const string WellDone = "Vo/well_done";
     public const string _15 = "Vo/15";

@@ -18,7 +18,12 @@ public class StoryScriptTests
     static string[] Names() =>
         Directory.EnumerateFiles(Folder, "*.csv").Select(f => Path.GetFileNameWithoutExtension(f)).Order(StringComparer.Ordinal).ToArray();
 
-    public static TheoryData<string> Scripts() => new(Names());
+    // The eleven and the story sample's script.
+    static string[] AllNames() =>
+        Directory.EnumerateFiles(Folder, "*.csv", SearchOption.AllDirectories)
+            .Select(f => Path.GetRelativePath(Folder, f)[..^4].Replace('\\', '/')).Order(StringComparer.Ordinal).ToArray();
+
+    public static TheoryData<string> Scripts() => new(AllNames());
 
     static string Text(string story) => File.ReadAllText(Path.Combine(Folder, story + ".csv"));
 
@@ -72,11 +77,11 @@ public class StoryScriptTests
     public void Voices_are_the_storys_own_numbered_lines_and_none_is_a_hint_voice_or_a_prefix_of_another()
     {
         var voices = new List<string>();
-        foreach (var story in Names())
+        foreach (var story in AllNames())
             foreach (var row in Rows(story).Skip(1))
                 if (row[3].Length > 0)
                 {
-                    Assert.Matches(new Regex("^Vo/" + Regex.Escape(story) + "_[0-9]{2}$"), row[3]);
+                    Assert.Matches(new Regex("^Vo/" + Regex.Escape(Path.GetFileName(story)) + "_[0-9]{2}$"), row[3]);
                     voices.Add(row[3]);
                 }
         var all = ContentFolder.IndexedPaths().Where(p => p.StartsWith("Vo/", StringComparison.Ordinal)).ToList();

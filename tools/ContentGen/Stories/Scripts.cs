@@ -149,11 +149,26 @@ static class Scripts
         ]),
     ];
 
+    /// <summary>Pip and Noodle's little story for the story sample ("Stories/Samples/pip_and_noodle"); no level plays it.</summary>
+    public static readonly (string Name, Line[] Lines) Sample = ("pip_and_noodle",
+    [
+        new(L, "pip", "Hello, Noodle! Look, a new friend is here!", "wave", "standby", "", "0.3,UI/show"),
+        new(R, "noodle", "Hi, Pip! Hello, new friend! Shall we play?", "cheer", "standby"),
+        new(L, "pip", "Can you tap the shiny star for us?", "wave", "standby", "StarTouch"),
+        new(R, "noodle", "Yay, you did it! The star is sparkling!", "cheer", "standby", "", "0.1,UI/shiny"),
+        new(L, "pip", "Thank you for playing with us. Bye bye!", "wave", "standby"),
+    ]);
+
     const string Header = "direction,role,delay,voice,text,animation,endAnimation,interaction,soundEffects\n";
 
     public static void Write(ContentOutput o)
     {
-        foreach (var (name, lines) in Stories)
+        foreach (var (name, lines) in Stories) Write(o, "Stories/" + name, name, lines);
+        Write(o, "Stories/Samples/" + Sample.Name, Sample.Name, Sample.Lines);
+    }
+
+    static void Write(ContentOutput o, string path, string name, Line[] lines)
+    {
         {
             var csv = new StringBuilder(Header);
             for (int i = 0; i < lines.Length; i++)
@@ -165,7 +180,7 @@ static class Scripts
                     line.Delay == 0f ? "" : line.Delay.ToString(CultureInfo.InvariantCulture),
                     voice, line.Text, line.Animation, line.End, line.Tap, line.Sounds);
             }
-            o.Text("Stories/" + name, ".csv", csv.ToString());
+            o.Text(path, ".csv", csv.ToString());
         }
     }
 

@@ -27,7 +27,7 @@ public static class StoryKit
         bar.Pivot = new Vector2(0.5f, 0f);
 
         var bg = SceneKit.Picture(bar, "Bg", Art.UI.SubtitleBar, Vector2.Zero, BarSize, takesHits: false);
-        var text = SceneKit.Label(bar, "Text", "", new Vector2(-40, -4), new Vector2(740, 96), 26, TextAnchor.MiddleLeft);
+        var text = SceneKit.Label(bar, "Text", "", new Vector2(-40, -4), new Vector2(740, 96), 30, TextAnchor.MiddleLeft);
         text.SupportRichText = true;
         var head = SceneKit.Picture(bar, "HeadIcon", Art.UI.Heads.Pip, new Vector2(-470, 100), new Vector2(120, 120), takesHits: false);
         head.Sprite = null;

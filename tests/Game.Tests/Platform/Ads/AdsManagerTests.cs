@@ -243,4 +243,23 @@ public class AdsManagerTests
         Assert.Empty(rig.Toasts);
         Assert.Empty(rig.Display.Configuration!.TestDeviceIds);
     }
+
+    [Fact]
+    public void An_interstitial_behind_the_cover_starts_two_seconds_after_the_cover_and_the_cover_goes_later()
+    {
+        using var rig = new AdsRig();
+        Game.TemplateBuilders.AdsLoadingTemplates.Register();
+        var manager = rig.Preloaded(new AdsManager { studio = AdsLoadingLayer.AdsLoadingStudio.GlowMakers });
+        Assert.False(manager.ShowInterstitialWithLoading());
+        rig.Display.Interstitials[0].Loaded();
+        rig.Host.Step();
+
+        Assert.True(manager.ShowInterstitialWithLoading());
+        Assert.Equal("AdsLoadingGM", Assert.Single(AdsLoadingLayer.Blocks).SceneObject.Name);
+        rig.Host.StepSeconds(1.9f);
+        Assert.False(rig.Display.Interstitials[0].Visible);
+        rig.Host.StepSeconds(0.2f);
+        Assert.True(rig.Display.Interstitials[0].Visible);
+        Assert.Empty(AdsLoadingLayer.Blocks);
+    }
 }

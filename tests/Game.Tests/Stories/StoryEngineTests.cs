@@ -27,7 +27,7 @@ public class StoryEngineTests : IDisposable
 
     public void Dispose() => stage.Dispose();
 
-    void Load(string rows, bool withToolBar = false, bool touch = true)
+    void Load(string rows, bool withToolBar = false, bool touch = true, Action? more = null)
     {
         var script = stage.Script("test", Header + rows);
         stage.Load(more: canvas =>
@@ -45,6 +45,7 @@ public class StoryEngineTests : IDisposable
             var tap = SceneKit.Box("PipTouch", new Vector3(2, 0, 0), new Vector2(1, 1));
             if (touch) tap.SceneObject.AddComponent(new SpriteTouch { layerMask = LayerMask.Everything });
             new SceneObject("MultipleInteractionPad");
+            more?.Invoke();
             story = o.AddComponent(new LevelStoryBase { dialogueCsv = script, bottomText = stage.bar });
             story.OnStoryEnd += () => ended++;
         });
@@ -110,6 +111,35 @@ public class StoryEngineTests : IDisposable
         Assert.Equal(next, stage.bar.NextClickable);
         Assert.Equal(ends, ended);
         if (kind.Contains("missing")) Assert.True(stage.host.Log.Contains("缺少交互对象: NoSuchThing", LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_missing_interaction_object_gets_a_placeholder_for_the_designer_under_the_story()
+    {
+        Load(",,,Vo/b,Tap me,wave,,NoSuchThing,\n");
+        var placeholder = story.Transform.Find("NoSuchThing")!.SceneObject;
+        Assert.True(placeholder.GetComponent<CircleCollider2D>()!.IsTrigger);
+        Assert.Equal(1, placeholder.GetComponent<SpriteTouch>()!.layerMask.Value);
+        Assert.True(stage.host.Log.Contains("已经创建好，编辑器状态下复制保存即可！", LogLevel.Error));
+    }
+
+    [Theory]
+    [InlineData("shared")]
+    [InlineData("used by an earlier line")]
+    public void A_line_whose_object_is_shared_or_already_used_goes_on_with_the_next_button(string fault)
+    {
+        var rows = fault == "shared"
+            ? ",,,Vo/b,Which one?,wave,,Twin,\n"
+            : ",,,Vo/b,Tap the box,wave,,PipTouch,\n,,,Vo/b,Tap it again,cheer,,PipTouch,\n";
+        Load(rows, more: () => { new SceneObject("Twin"); new SceneObject("Twin"); });
+        if (fault != "shared")
+        {
+            stage.host.StepSeconds(2f);
+            Tap.GetComponent<SpriteTouch>()!.onClick.Invoke();
+        }
+        stage.host.StepSeconds(2.5f);
+        Assert.True(stage.bar.NextClickable);
+        Assert.True(stage.host.Log.Contains(fault == "shared" ? "names more than one object" : "is used by an earlier line", LogLevel.Warning));
     }
 
     [Fact]

@@ -11,12 +11,13 @@ namespace Bench;
 /// <summary>
 /// Headless scene build (load and first frame) and leave (loading an empty scene) for 500 to 16,000 objects, each
 /// with a behaviour, a sprite, a collider and a tween killed when it is disabled, as the pop-ups are made; prints
-/// the best of several runs per size (more for the small ones, which the machine's other work disturbs most) and the growth from each size to the next.
+/// the best of several runs per size and the growth from each size to the next.
 /// </summary>
 public sealed class SceneBench : IBenchmark
 {
     public string Name => "scene";
 
+    const int Passes = 7;
     static readonly int[] Sizes = { 500, 1000, 2000, 4000, 8000, 16000 };
 
     sealed class Bobber : Behaviour
@@ -43,20 +44,24 @@ public sealed class SceneBench : IBenchmark
             Host.Step(1f / 60f);
             size = 4000; // warm-up, so the first sizes are not timed on unoptimised code
             for (int r = 0; r < 5; r++) { SceneManager.LoadScene("Big"); Host.Step(1f / 60f); SceneManager.LoadScene("Empty"); Host.Step(1f / 60f); }
-            double lastBuild = 0, lastLeave = 0;
-            foreach (var n in Sizes)
-            {
-                size = n;
-                double build = double.MaxValue, leave = double.MaxValue;
-                for (int r = 0, runs = 5 + 20000 / n; r < runs; r++)
+            // Passes over every size in turn, best of each: a burst of the machine's other work falls on all sizes alike.
+            var build = Enumerable.Repeat(double.MaxValue, Sizes.Length).ToArray();
+            var leave = Enumerable.Repeat(double.MaxValue, Sizes.Length).ToArray();
+            for (int pass = 0; pass < Passes; pass++)
+                for (int k = 0; k < Sizes.Length; k++)
                 {
-                    build = Math.Min(build, Time(() => { SceneManager.LoadScene("Big"); Host.Step(1f / 60f); }));
-                    leave = Math.Min(leave, Time(() => { SceneManager.LoadScene("Empty"); Host.Step(1f / 60f); }));
+                    size = Sizes[k];
+                    for (int r = 0, runs = 1 + 4000 / size; r < runs; r++)
+                    {
+                        build[k] = Math.Min(build[k], Time(() => { SceneManager.LoadScene("Big"); Host.Step(1f / 60f); }));
+                        leave[k] = Math.Min(leave[k], Time(() => { SceneManager.LoadScene("Empty"); Host.Step(1f / 60f); }));
+                    }
                 }
-                string growth = lastBuild > 0 ? $"  (x{build / lastBuild:0.00} build, x{leave / lastLeave:0.00} leave)" : "";
-                Console.WriteLine($"{n,6} objects: build {build,8:0.00} ms, leave {leave,8:0.00} ms ({build * 1000 / n:0.0} / {leave * 1000 / n:0.0} µs per object){growth}");
-                lastBuild = build;
-                lastLeave = leave;
+            for (int k = 0; k < Sizes.Length; k++)
+            {
+                int n = Sizes[k];
+                string growth = k > 0 ? $"  (x{build[k] / build[k - 1]:0.00} build, x{leave[k] / leave[k - 1]:0.00} leave)" : "";
+                Console.WriteLine($"{n,6} objects: build {build[k],8:0.00} ms, leave {leave[k],8:0.00} ms ({build[k] * 1000 / n:0.0} / {leave[k] * 1000 / n:0.0} µs per object){growth}");
             }
         }
         finally { Host.Shutdown(); }

@@ -8,6 +8,8 @@ public abstract class Component : HostObject
     internal bool started;
     /// <summary>Waiting in the start list, so enabling again does not search it.</summary>
     internal bool startQueued;
+    /// <summary>Places in the update, late-update and fixed-update lists (-1 when not listed).</summary>
+    internal int updateSlot = -1, lateSlot = -1, fixedSlot = -1;
     internal bool enabledCalled;
     internal bool destroyRequested;
 

@@ -7,7 +7,6 @@ internal sealed class UpdateList
 
     readonly Kind kind;
     readonly List<Component?> items = new();
-    readonly Dictionary<Component, int> index = new(ReferenceEqualityComparer.Instance);
     const int MinHoles = 32;
     int holes;
     int iterating;
@@ -16,18 +15,40 @@ internal sealed class UpdateList
 
     public int Count => items.Count - holes;
 
-    public void Clear() { items.Clear(); index.Clear(); holes = 0; }
+    public void Clear()
+    {
+        foreach (var c in items) if (c != null) Slot(c) = -1;
+        items.Clear();
+        holes = 0;
+    }
+
+    // Each component knows its place in each list, so adding and removing look nothing up.
+    ref int Slot(Component c)
+    {
+        switch (kind)
+        {
+            case Kind.Update: return ref c.updateSlot;
+            case Kind.Late: return ref c.lateSlot;
+            default: return ref c.fixedSlot;
+        }
+    }
+
+    bool Listed(Component c, int slot) => slot >= 0 && slot < items.Count && ReferenceEquals(items[slot], c);
 
     public void Add(Component c)
     {
-        if (!Overrides.Has(c.GetType(), kind) || index.ContainsKey(c)) return;
-        index[c] = items.Count;
+        ref int slot = ref Slot(c);
+        if (Listed(c, slot) || !Overrides.Has(c.GetType(), kind)) return;
+        slot = items.Count;
         items.Add(c);
     }
 
     public void Remove(Component c)
     {
-        if (!index.Remove(c, out var i)) return;
+        ref int slot = ref Slot(c);
+        if (!Listed(c, slot)) return;
+        int i = slot;
+        slot = -1;
         items[i] = null;
         holes++;
         // Compacting on every removal made tearing down a scene quadratic; once holes are many, one pass drops them all.
@@ -69,7 +90,7 @@ internal sealed class UpdateList
             var c = items[r];
             if (c == null) continue;
             items[w] = c;
-            index[c] = w;
+            Slot(c) = w;
             w++;
         }
         items.RemoveRange(w, items.Count - w);

@@ -117,4 +117,63 @@ public class Level1PopUpTests
         Assert.True(rig.Groups["WrenchClickTool"].isAllDone);
         Assert.Equal(0, Level1Rig.Blockers);
     }
+
+    [Fact]
+    public void The_four_screws_come_off_and_then_the_new_tyre_rolls_in()
+    {
+        using var host = new TestHost();
+        var rig = new Level1Rig(host);
+        var wrench = rig.Open<WrenchPopUp>("WrenchPopUp");
+        var tool = wrench.screwTool.SceneObject.GetComponent<CollisionTriggerTool>()!;
+        var targets = tool.colliders!.ToArray();
+        foreach (var target in targets)
+        {
+            var screw = target.Transform.Parent!.SceneObject;
+            tool.OnToolHover(new[] { target });
+            host.StepSeconds(2.5f);
+            Assert.False(screw.ActiveSelf);
+        }
+        Assert.Equal(4, wrench.screwCount);
+        Assert.True(wrench.newTire.SceneObject.ActiveSelf);
+        host.StepSeconds(1.5f);
+        Assert.False(wrench.oldTire.SceneObject.ActiveSelf);
+        Assert.All(wrench.wrenchToolList, b => Assert.Equal(1f, b.LocalScale.X, 2));
+        Assert.Equal(0, Level1Rig.Blockers);
+        Assert.Empty(host.Errors);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Either_clamp_may_go_first_and_the_second_starts_the_charge(bool redFirst)
+    {
+        using var host = new TestHost();
+        var rig = new Level1Rig(host);
+        var line = rig.Open<LinePopUp>("LinePopUp");
+        host.StepSeconds(1f);
+        var red = line.redTool.SceneObject.GetComponent<CollisionTriggerTool>()!;
+        var blue = line.blueTool.SceneObject.GetComponent<CollisionTriggerTool>()!;
+        var (first, second) = redFirst ? (red, blue) : (blue, red);
+        Level1Rig.Hover(first);
+        host.StepSeconds(0.5f);
+        Assert.Equal(redFirst, line.lineRed);
+        Assert.Equal(!redFirst, line.lineBlue);
+        // The trigger point, not the pivot, ends on the terminal.
+        var terminal = (redFirst ? line.red : line.blue).Position;
+        Assert.True(Vector3.Distance(first.drager!.triggerPos!.Position, terminal) < 0.05f);
+        Assert.False(line.isFinish);
+
+        Level1Rig.Hover(second);
+        host.StepSeconds(1.4f);
+        Assert.True(line.SceneObject.GetComponent<AudioSource>()!.IsPlaying);
+        host.StepSeconds(1f);
+        // The charging sound stops with the battery's fade, not at the close.
+        Assert.False(line.SceneObject.GetComponent<AudioSource>()!.IsPlaying);
+        Assert.True(line.isFinish);
+        Assert.True(line.Alive());
+        host.StepSeconds(5f);
+        Assert.True(rig.Groups["LineClickTool"].isAllDone);
+        Assert.Equal(0, Level1Rig.Blockers);
+        Assert.Empty(host.Errors);
+    }
 }

@@ -12,6 +12,7 @@ public static class GameSetup
         TemplateBuilders.PopUpTemplates.Register();
         TemplateBuilders.DyIconsTemplates.Register();
         Level1.Level1Templates.Register();
+        Level1.Level1Scene.Register();
         Scenes.LoadingPageScene.Register();
     }
 }

@@ -87,6 +87,8 @@ public sealed class GameViewController : BaseGameViewController, ILevelStoryView
     void BlowerDone()
     {
         dustAlpha = 0f;
+        // The blown-away dust stays away when the scene zooms back out.
+        zoomAlpha = 0f;
         smoke.TweenFade(0f, 0.5f);
         Done("BlowerTool");
     }

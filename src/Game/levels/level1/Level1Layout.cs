@@ -31,4 +31,16 @@ static class Level1Layout
     public static readonly Vector2 Battery = new(0, -60), BatterySize = new(380, 280);
     public static readonly Vector2 RedTerminal = new(-104, 90), BlueTerminal = new(104, 90), TerminalSize = new(90, 90);
     public static readonly Vector2 RedClamp = new(-300, 60), BlueClamp = new(300, 60), ClampSize = new(120, 192), ClampJaws = new(0, 80);
+
+    // The garage scene (world units; the content zooms about the screen's centre).
+    public static readonly Vector3 Car = new(0.6f, -1.0f, 1f);
+    public static readonly Vector3 Dust = new(2.3f, -0.55f, 0.5f), Smoke = new(2.7f, 0.7f, 0.4f);
+    public static readonly Vector2 DustTargetSize = new(1.4f, 0.7f);
+    public static readonly Vector3 Stain = new(0.3f, -1.35f, 0.6f);
+    public static readonly Vector2 StainScale = new(0.75f, 0.75f);
+    /// <summary>The sponge's grid over the stain, in the stain's own units (its picture is 2.6 by 1.7).</summary>
+    public static readonly Vector2 StainGridStep = new(0.32f, 0.3f), StainGridHalf = new(1.1f, 0.6f);
+    public static readonly Vector3[] Dents = { new(-1.6f, -1.0f, 0.7f), new(-0.6f, -1.85f, 0.7f), new(2.9f, -1.5f, 0.7f) };
+    public static readonly Vector3[] Scratches = { new(-1.9f, -1.75f, 0.7f), new(1.4f, -0.95f, 0.7f), new(-0.2f, -0.6f, 0.7f) };
+    public static readonly Vector2 MarkTargetSize = new(0.8f, 0.6f);
 }

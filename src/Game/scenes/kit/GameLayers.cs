@@ -3,8 +3,8 @@ using Engine;
 namespace Game.Scenes;
 
 /// <summary>
-/// The game's sorting layers, back to front: "Default" (the scene and every page canvas, with the kit's order
-/// ladder), "UI" (a pop-up that mixes UI with sprites, armatures and particles: its own canvas at order 0, its sprites
+/// The game's sorting layers, back to front: "Default" (the scene's sprites below order 100, a level's canvas at 100, and the kit's order
+/// ladder above it), "UI" (a pop-up that mixes UI with sprites, armatures and particles: its own canvas at order 0, its sprites
 /// above, its draggable pieces and particles above those) and "Top" (the level canvas's top layer: the hands and the
 /// carried tool, over everything). The rule is written out in content/README.md.
 /// </summary>

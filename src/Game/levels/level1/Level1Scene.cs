@@ -1,0 +1,113 @@
+using System.Numerics;
+using Engine;
+using Game.Assets;
+using Game.Levels;
+using Game.Scenes;
+using Game.Tools;
+using L = Level1.Level1Layout;
+
+namespace Level1;
+
+/// <summary>
+/// "Level1": the street garage with the friendly car, the dust on its bonnet and the smoke over it, the mud the sponge
+/// foams over, three dents for the hammer and three scratches for the polish; the bar holds the groups [blower, hammer,
+/// polish], [sponge, shower] and [saw, wrench, cable].
+/// </summary>
+public static class Level1Scene
+{
+    public const string Name = "Level1";
+
+    public static void Register() => SceneManager.Register(Name, Build);
+
+    public static void Build(Scene scene)
+    {
+        var view = new GameViewController();
+        var ui = new GameUIController();
+        var parts = LevelSceneBuilder.Build(view, ui, new LevelPageManager(), Art.Level1.Garage, Sounds.BgLevel, bar => Slots(bar, view));
+        var c = parts.Container;
+
+        view.car = SceneKit.Sprite("car", Art.Level1.Car, L.Car, parent: c).Transform;
+        view.stain = SceneKit.Sprite("stain", Art.Level1.Stain, L.Stain, order: 2, parent: c);
+        view.stain.Transform.LocalScale = new Vector3(L.StainScale, 1);
+        view.dust = SceneKit.Sprite("dust", Art.Level1.Dust, L.Dust, order: 3, parent: c);
+        view.smoke = SceneKit.Sprite("smoke", Art.Level1.Smoke, L.Smoke, order: 3, parent: c);
+        view.dust.Color = view.smoke.Color = new Color(1, 1, 1, view.zoomAlpha);
+        var dustTarget = SceneKit.Box("DustTarget", L.Dust, L.DustTargetSize, parent: view.dust.Transform);
+        var dents = Marks(c, "dent", Art.Level1.Dent, L.Dents);
+        var scratches = Marks(c, "scratch", Art.Level1.Scratch, L.Scratches);
+
+        // The sponge lays its foam on a grid over the stain; the shower washes it off.
+        var foam = SceneKit.Sprite("Foam", Art.Particles.Foam, L.Stain, order: 4, parent: c).Transform;
+        foam.LocalScale = new Vector3(0.9f, 0.9f, 1);
+        foam.SceneObject.SetActive(false);
+        var sponge = Tool<FoamTool>("SpongeTool");
+        sponge.foamTemplate = foam;
+        sponge.foamAddContainer = view.stain.Transform;
+        sponge.checkData = StainGrid();
+        Tool<FoamCleanTool>("ShowerTool").foamTools = new[] { sponge };
+
+        Tool<CollisionTriggerTool>("BlowerTool").colliders = new Collider2D[] { dustTarget };
+        Tool<CollisionTriggerTool>("HammerTool").colliders = dents;
+        Tool<CollisionTriggerTool>("PolishTool").colliders = scratches;
+        var blower = Tool<CollisionTriggerTool>("BlowerTool");
+        blower.onToolStart.AddPersistent(view, nameof(GameViewController.ZoomIn));
+        blower.onToolEnd.AddPersistent(view, nameof(GameViewController.ZoomOut));
+
+        T Tool<T>(string name) where T : Component => parts.Bar.Find(ToolPaths[name])!.SceneObject.GetComponent<T>()!;
+    }
+
+    static readonly Dictionary<string, string> ToolPaths = new()
+    {
+        ["BlowerTool"] = "Slot1/BlowerTool", ["HammerTool"] = "Slot1/HammerTool", ["PolishTool"] = "Slot1/PolishTool",
+        ["SpongeTool"] = "Slot2/SpongeTool", ["ShowerTool"] = "Slot2/ShowerTool",
+    };
+
+    static void Slots(RectTransform bar, GameViewController view)
+    {
+        var first = LevelCanvasKit.Slot(bar, "Slot1", 0);
+        LevelCanvasKit.Tool(first, "BlowerTool", Art.Tools.Blower, new CollisionTriggerTool { dragingToolSoundPath = Sounds.Blower });
+        LevelCanvasKit.Tool(first, "HammerTool", Art.Tools.Hammer, new CollisionTriggerTool { startDragSoundPath = Sounds.UI.ToolsPicked });
+        LevelCanvasKit.Tool(first, "PolishTool", Art.Tools.Polish, new CollisionTriggerTool { startDragSoundPath = Sounds.UI.ToolsPicked });
+        Group(first);
+
+        var second = LevelCanvasKit.Slot(bar, "Slot2", 1);
+        LevelCanvasKit.Tool(second, "SpongeTool", Art.Tools.Sponge, new FoamTool { startDragSoundPath = Sounds.UI.ToolsPicked });
+        LevelCanvasKit.Tool(second, "ShowerTool", Art.Tools.Shower, new FoamCleanTool { dragingToolSoundPath = Sounds.Rinse });
+        Group(second);
+
+        var third = LevelCanvasKit.Slot(bar, "Slot3", 2);
+        LevelCanvasKit.Tool(third, "SawClickTool", Art.Tools.Saw, new BaseTool(), clickTool: true);
+        LevelCanvasKit.Tool(third, "WrenchClickTool", Art.Tools.Wrench, new BaseTool(), clickTool: true);
+        LevelCanvasKit.Tool(third, "LineClickTool", Art.Tools.Cable, new BaseTool(), clickTool: true);
+        Group(third);
+    }
+
+    // The group's later tools wait as inactive children until it brings them in.
+    static void Group(RectTransform slot)
+    {
+        for (int i = 1; i < slot.ChildCount; i++) slot.GetChild(i).SceneObject.SetActive(false);
+        LevelCanvasKit.Group(slot);
+    }
+
+    /// <summary>Sprites the hammer or the polish clean, each with its target collider as a child.</summary>
+    static Collider2D[] Marks(Transform parent, string name, string picture, Vector3[] at)
+    {
+        var targets = new Collider2D[at.Length];
+        for (int i = 0; i < at.Length; i++)
+        {
+            var mark = SceneKit.Sprite(name + (i + 1), picture, at[i], order: 1, parent: parent);
+            targets[i] = SceneKit.Box("Target", at[i], L.MarkTargetSize, parent: mark.Transform);
+        }
+        return targets;
+    }
+
+    /// <summary>Grid points over the stain, in its own space.</summary>
+    static ScribbleCheckData StainGrid()
+    {
+        var grid = new ScribbleCheckData { gridSize = new Vector2(30, 30) };
+        for (float y = -L.StainGridHalf.Y; y <= L.StainGridHalf.Y + 1e-3f; y += L.StainGridStep.Y)
+            for (float x = -L.StainGridHalf.X; x <= L.StainGridHalf.X + 1e-3f; x += L.StainGridStep.X)
+                grid.checkPoints.Add(new Vector2(x, y));
+        return grid;
+    }
+}

@@ -18,10 +18,17 @@ public static class Art
 
     public static class Characters
     {
+        public const string Bat = "Characters/Bat/bat";
+        public const string Logo = "Characters/Logo/logo";
         public const string Noodle = "Characters/Noodle/noodle";
         public const string Pip = "Characters/Pip/pip";
         public const string Pump = "Characters/Pump/pump";
         public const string Screw = "Characters/Screw/screw";
+
+        public static class HomeIntro
+        {
+            public const string Homeintro = "Characters/HomeIntro/homeintro";
+        }
     }
 
     public static class Device
@@ -56,6 +63,11 @@ public static class Art
         public const string TapAnim = "Textures/Hints/tap_anim";
         public const string TapArea = "Textures/Hints/tap_area";
         public const string TapHand = "Textures/Hints/tap_hand";
+    }
+
+    public static class Home
+    {
+        public const string Background = "Textures/Home/background";
     }
 
     public static class Level1
@@ -109,6 +121,23 @@ public static class Art
         public const string Transition = "Textures/Loading/transition";
     }
 
+    public static class Map
+    {
+        public const string Background = "Textures/Map/background";
+        public const string Number1 = "Textures/Map/number_1";
+        public const string Number2 = "Textures/Map/number_2";
+        public const string Number3 = "Textures/Map/number_3";
+        public const string Number4 = "Textures/Map/number_4";
+        public const string Number5 = "Textures/Map/number_5";
+        public const string Number6 = "Textures/Map/number_6";
+        public const string Sign = "Textures/Map/sign";
+        public const string StationCurrent = "Textures/Map/station_current";
+        public const string StationEntered = "Textures/Map/station_entered";
+        public const string StationGray = "Textures/Map/station_gray";
+        public const string StationLocked = "Textures/Map/station_locked";
+        public const string StationOpen = "Textures/Map/station_open";
+    }
+
     public static class Particles
     {
         public const string Bubble = "Textures/Particles/bubble";
@@ -125,6 +154,34 @@ public static class Art
     {
         public const string Car = "Textures/Props/car";
         public const string FriendFace = "Textures/Props/friend_face";
+    }
+
+    public static class Story
+    {
+        public const string Frame = "Textures/Story/frame";
+        public const string Front = "Textures/Story/front";
+        public const string SkipNext = "Textures/Story/skip_next";
+        public const string TextBox = "Textures/Story/text_box";
+
+        public static class Finale
+        {
+            public const string Picture1 = "Textures/Story/Finale/picture_1";
+            public const string Picture2 = "Textures/Story/Finale/picture_2";
+            public const string Picture3 = "Textures/Story/Finale/picture_3";
+            public const string Picture4 = "Textures/Story/Finale/picture_4";
+            public const string Picture5 = "Textures/Story/Finale/picture_5";
+        }
+
+        public static class Prologue
+        {
+            public const string Picture1 = "Textures/Story/Prologue/picture_1";
+            public const string Picture2 = "Textures/Story/Prologue/picture_2";
+            public const string Picture3 = "Textures/Story/Prologue/picture_3";
+            public const string Picture4 = "Textures/Story/Prologue/picture_4";
+            public const string Picture5 = "Textures/Story/Prologue/picture_5";
+            public const string Picture6 = "Textures/Story/Prologue/picture_6";
+            public const string Picture7 = "Textures/Story/Prologue/picture_7";
+        }
     }
 
     public static class Tools
@@ -157,6 +214,9 @@ public static class Art
             public const string Map = "Textures/UI/Buttons/map";
             public const string MoreGames = "Textures/UI/Buttons/more_games";
             public const string Play = "Textures/UI/Buttons/play";
+            public const string Privacy = "Textures/UI/Buttons/privacy";
+            public const string Rate = "Textures/UI/Buttons/rate";
+            public const string Reset = "Textures/UI/Buttons/reset";
             public const string SoundOff = "Textures/UI/Buttons/sound_off";
             public const string SoundOn = "Textures/UI/Buttons/sound_on";
         }
@@ -205,6 +265,13 @@ public static class Art
             public const string Fill = "Textures/UI/Progress/fill";
             public const string Frame = "Textures/UI/Progress/frame";
             public const string Mark = "Textures/UI/Progress/mark";
+        }
+
+        public static class RateUs
+        {
+            public const string ButtonLater = "Textures/UI/RateUs/button_later";
+            public const string ButtonRate = "Textures/UI/RateUs/button_rate";
+            public const string Panel = "Textures/UI/RateUs/panel";
         }
 
         public static class Story

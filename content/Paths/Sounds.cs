@@ -11,8 +11,10 @@ public static class Sounds
     public const string BgMain = "bg_main";
     public const string Blower = "Sounds/blower";
     public const string Button = "button";
+    public const string CardOpen = "Sounds/card_open";
     public const string Charge = "Sounds/charge";
     public const string Electricity = "electricity";
+    public const string Hitcar = "hitcar";
     public const string MagicZing = "Sounds/Magic zing";
     public const string NextAppear = "next_appear";
     public const string Popup = "Sounds/popup";
@@ -20,6 +22,7 @@ public static class Sounds
     public const string Rinse = "Sounds/rinse";
     public const string Roar = "roar";
     public const string Screw = "Sounds/screw";
+    public const string Typing = "Sounds/typing";
     public const string VampireRoar = "vampire_roar";
     public const string Wings = "wings";
 

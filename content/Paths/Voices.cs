@@ -4,6 +4,10 @@ namespace Game.Assets;
 /// <summary>Paths of the generated voice lines, as the game loads them.</summary>
 public static class Voices
 {
+    public const string Finale1 = "Vo/finale_1";
+    public const string Finale2 = "Vo/finale_2";
+    public const string Finale3 = "Vo/finale_3";
+    public const string Finale4 = "Vo/finale_4";
     public const string Good = "Vo/good";
     public const string Great = "Vo/great";
     public const string Logo = "Vo/logo";
@@ -102,6 +106,12 @@ public static class Voices
     public const string PipAndNoodle04 = "Vo/pip_and_noodle_04";
     public const string PipAndNoodle05 = "Vo/pip_and_noodle_05";
     public const string Play = "Vo/play";
+    public const string Prologue1 = "Vo/prologue_1";
+    public const string Prologue2 = "Vo/prologue_2";
+    public const string Prologue3 = "Vo/prologue_3";
+    public const string Prologue4 = "Vo/prologue_4";
+    public const string Prologue5 = "Vo/prologue_5";
+    public const string Prologue6 = "Vo/prologue_6";
     public const string WellDone = "Vo/well_done";
     public const string _15 = "Vo/15";
     public const string _17 = "Vo/17";

@@ -52,6 +52,7 @@ public static class Program
             Device.SimulatedAds.Install(Device.AdSimulation.From(device.Settings.Raw, options.Ads));
             Game.Platform.MoreGameButton.DefaultAndroidUrl = device.Settings.MoreGamesUrl;
             Game.GameSetup.Register();
+            Game.Scenes.HomePageScene.PrivacyUrl = device.Settings.PrivacyUrl;
             try
             {
                 return options.Smoke ? new SmokeRun(backend, options).Run() : Play(backend, options);

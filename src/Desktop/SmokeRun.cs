@@ -22,6 +22,9 @@ public sealed class SmokeRun
         int failures = 0;
         foreach (var name in scenes)
         {
+            // Each scene starts clean: nothing the scene before left up (its overlay, blockers, services) shows in its picture.
+            Game.GameSetup.CleanStart();
+            backend.RunFrame();
             int errorsBefore = Log.ErrorCount, contentBefore = Log.ContentProblemCount;
             SceneManager.LoadScene(name);
             int frames = (int)(options.Seconds * 60);

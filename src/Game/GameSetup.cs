@@ -1,3 +1,4 @@
+using Engine;
 namespace Game;
 
 /// <summary>Registers the game's scenes and templates with the host.</summary>
@@ -12,7 +13,30 @@ public static class GameSetup
         TemplateBuilders.PopUpTemplates.Register();
         TemplateBuilders.DyIconsTemplates.Register();
         Level1.Level1Templates.Register();
-        Level1.Level1Scene.Register();
+        TemplateBuilders.RateUsTemplates.Register();
+        // Build order: the launch first (index 0, where the program starts and the banner waits), then the road.
+        Scenes.LaunchScene.Register();
         Scenes.LoadingPageScene.Register();
+        Scenes.HomePageScene.Register();
+        Scenes.StoryPageScene.Register();
+        Scenes.MapPageScene.Register();
+        Level1.Level1Scene.Register();
+    }
+
+    /// <summary>
+    /// Before a scene is opened on its own, away from the road (the smoke walk): the transition overlay, the input
+    /// blockers and the services the scene before left behind go, so the scene starts clean. The device's top layer
+    /// and the event bus's companion stay. Objects go at the end of the frame, so run one before the next load.
+    /// </summary>
+    public static void CleanStart()
+    {
+        var kept = new List<Engine.SceneObject>(Engine.SceneManager.KeptRootObjects);
+        foreach (var o in kept)
+            if (o.Name != Engine.DeviceLayer.RootName && o.GetComponent<Core.MessengerHelper>() == null) Engine.SceneObject.Destroy(o);
+        foreach (var block in Core.BlockLayer.blocks)
+            if (block.Alive()) Engine.SceneObject.Destroy(block.SceneObject);
+        Core.BlockLayer.blocks.Clear();
+        Core.InputUtil.isOnUI = false;
+        Core.Messenger.Cleanup();
     }
 }

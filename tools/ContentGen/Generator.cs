@@ -34,6 +34,10 @@ static class Generator
         Characters.CharacterArt.Write(o);
         AdsArt.Write(o);
         Characters.Level1Rigs.Write(o);
+        PageArt.Write(o);
+        MapArt.Write(o);
+        PageSounds.Write(o);
+        Characters.PageCharacters.Write(o);
         StyleSheets.Write(o);
     }
 }

@@ -33,6 +33,8 @@ public sealed class DeviceSettings
 
     /// <summary>The maker's more-games page the game's more-games buttons open; empty (the default) turns them off.</summary>
     public string MoreGamesUrl { get; private set; } = "";
+    /// <summary>The privacy page's address ("privacyUrl"); empty, the default, opens nothing.</summary>
+    public string PrivacyUrl { get; private set; } = "";
 
     /// <summary>The node the file held, for other simulated parts to read their own entries.</summary>
     public JsonObject Raw { get; private set; } = new();
@@ -63,6 +65,7 @@ public sealed class DeviceSettings
             if (root["testDeviceId"] is JsonNode device) settings.TestDeviceId = device.GetValue<string>();
             if (root["debug"] is JsonNode debug) settings.Debug = debug.GetValue<bool>();
             if (root["moreGamesUrl"] is JsonNode moreGames) settings.MoreGamesUrl = moreGames.GetValue<string>();
+            if (root["privacyUrl"] is JsonNode privacy) settings.PrivacyUrl = privacy.GetValue<string>();
             settings.Raw = root;
             return settings;
         }

@@ -19,6 +19,9 @@ public static class SceneManager
 
     internal static Scene ActiveSceneInternal => active;
     internal static Scene KeptScene => kept;
+
+    /// <summary>The root objects kept across scene loads.</summary>
+    public static IReadOnlyList<SceneObject> KeptRootObjects => kept.RootObjects;
     /// <summary>The loaded scenes in load order (the kept scene is not among them), for allocation-free walks.</summary>
     internal static List<Scene> LoadedScenes => loaded;
 

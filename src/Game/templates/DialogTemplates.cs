@@ -79,7 +79,8 @@ public static class DialogTemplates
         return root;
     }
 
-    static SceneObject Question<T>(string name, Transform? parent, string panelPicture, string yesPicture, string text)
+    /// <summary>A yes/no question on a panel: its text, the yes picture and the cross.</summary>
+    public static SceneObject Question<T>(string name, Transform? parent, string panelPicture, string yesPicture, string text)
         where T : YesNoPopUpController<T>, new()
     {
         var root = SceneKit.PopUpFrame(parent, name, out var mask);

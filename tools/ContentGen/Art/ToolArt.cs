@@ -18,14 +18,14 @@ static class ToolArt
     }
 
     /// <summary>Draws a tool upright around the picture's centre, then turns it for a lively slant.</summary>
-    static SKBitmap Tool(float degrees, Action<SKCanvas> draw) => Ink.Pic(S, S, c =>
+    public static SKBitmap Tool(float degrees, Action<SKCanvas> draw) => Ink.Pic(S, S, c =>
     {
         c.Translate(S / 2f, S / 2f);
         c.RotateDegrees(degrees);
         draw(c);
     });
 
-    static void Saw(SKCanvas c)
+    public static void Saw(SKCanvas c)
     {
         var teeth = new List<SKPoint> { new(-18, -88) , new(26, -88) };
         for (var y = -88f; y < 24; y += 14) { teeth.Add(new(26, y + 7)); teeth.Add(new(34, y + 14)); }
@@ -39,7 +39,7 @@ static class ToolArt
         Ink.Shape(c, handle, Palette.Wood, Palette.OutlineMedium);
     }
 
-    static void Wrench(SKCanvas c)
+    public static void Wrench(SKCanvas c)
     {
         using var shaft = Ink.RoundRect(-13, -50, 26, 112, 10);
         using var head = Ink.Circle(0, -62, 34);
@@ -55,7 +55,7 @@ static class ToolArt
         for (var y = -4f; y < 40; y += 14) Ink.Line(c, -9, y, 9, y, Palette.Ocean.Shade, 4);
     }
 
-    static void Sponge(SKCanvas c)
+    public static void Sponge(SKCanvas c)
     {
         using var body = Ink.RoundRect(-70, -40, 140, 92, 26);
         Ink.Shape(c, body, Palette.Sun, Palette.OutlineMedium, gloss: false);
@@ -92,7 +92,7 @@ static class ToolArt
         Ink.Arc(c, 0, 28, 14, 10, 180, 180, Palette.Grape.Base, 5);
     }
 
-    static void Thermometer(SKCanvas c)
+    public static void Thermometer(SKCanvas c)
     {
         using var tube = Ink.Union(Ink.RoundRect(-18, -94, 36, 150, 18), Ink.Circle(0, 64, 30));
         Ink.Shape(c, tube, Palette.Paper with { Base = SKColors.White, Shade = SKColor.Parse("#E3EEF6") }, Palette.OutlineMedium);

@@ -38,9 +38,6 @@ public sealed class SimulatedDevice
         this.picturesRoot = picturesRoot;
     }
 
-    /// <summary>The settings the device was installed with.</summary>
-    public DeviceSettings Settings => settings;
-
     /// <summary>The device of this host run, if installed.</summary>
     public static SimulatedDevice? Current => current;
 

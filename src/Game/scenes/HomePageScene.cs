@@ -61,7 +61,7 @@ public static class HomePageScene
 
         var play = SceneKit.Button(canvas, "btnPlay", Art.UI.Buttons.Play, new Vector2(0, -60), page, nameof(page.OnClickPlay));
         page.btnPlay = play.SceneObject.GetComponent<Image>();
-        StarBurst(play.Transform);
+        PageParticles.Burst(play.Transform, "StarBurst", Art.Particles.Star, 26, 0.6f, 0.5f);
 
         PageParticles.AddAll();
     }
@@ -83,26 +83,4 @@ public static class HomePageScene
         });
         return image;
     }
-
-    /// <summary>The stars that burst from Play when it is tapped.</summary>
-    static void StarBurst(Transform play) =>
-        SceneKit.Particle(play, "StarBurst", new ParticleSystem
-        {
-            Texture = Resources.Load<Texture2D>(Art.Particles.Star),
-            PlayOnAwake = false,
-            Looping = false,
-            Duration = 0.8f,
-            RateOverTime = 0f,
-            Bursts = new[] { new ParticleBurst(0f, 26) },
-            Shape = ParticleShape.Circle,
-            ShapeRadius = 0.6f,
-            StartLifetime = new MinMaxFloat(0.6f, 1f),
-            StartSpeed = new MinMaxFloat(2f, 4f),
-            StartSize = new MinMaxFloat(0.25f, 0.5f),
-            StartRotation = new MinMaxFloat(0f, 360f),
-            StartColor = new MinMaxColor(new Color(1f, 0.85f, 0.25f), Color.White),
-            SizeOverLifetime = new ParticleCurve(1f, 0.2f),
-            MaxParticles = 30,
-            SortingOrder = PageParticles.Order,
-        });
 }

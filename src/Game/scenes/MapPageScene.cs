@@ -58,25 +58,7 @@ public static class MapPageScene
             animation.AnimationState?.SetAnimation(0, "fly", true);
         }
 
-        var sparkle = SceneKit.Particle(container, "MapSparkle", new ParticleSystem
-        {
-            Texture = Resources.Load<Texture2D>(Art.Particles.Sparkle),
-            PlayOnAwake = false,
-            Looping = false,
-            Duration = 0.8f,
-            RateOverTime = 0f,
-            Bursts = new[] { new ParticleBurst(0f, 30) },
-            Shape = ParticleShape.Circle,
-            ShapeRadius = 0.4f,
-            StartLifetime = new MinMaxFloat(0.5f, 0.9f),
-            StartSpeed = new MinMaxFloat(1.5f, 3.5f),
-            StartSize = new MinMaxFloat(0.3f, 0.6f),
-            StartRotation = new MinMaxFloat(0f, 360f),
-            StartColor = new MinMaxColor(new Color(1f, 0.85f, 0.25f), Color.White),
-            SizeOverLifetime = new ParticleCurve(1f, 0.3f),
-            MaxParticles = 40,
-            SortingOrder = PageParticles.Order,
-        });
+        var sparkle = PageParticles.Burst(container, "MapSparkle", Art.Particles.Sparkle, 30, 0.4f, 0.6f);
 
         var viewObject = new SceneObject("MapView");
         var view = viewObject.AddComponent(new MapPageViewController

@@ -98,6 +98,25 @@ public static class PageParticles
             MaxParticles = 32,
         }.Waiting());
 
+    /// <summary>A one-shot burst of sun-to-white pictures from a ring about the object: a tapped button's stars, a station's sparkle.</summary>
+    public static ParticleSystem Burst(Transform? parent, string name, string texture, int count, float radius, float maxSize) =>
+        SceneKit.Particle(parent, name, new ParticleSystem
+        {
+            Texture = Resources.Load<Texture2D>(texture),
+            Duration = 0.8f,
+            RateOverTime = 0f,
+            Bursts = new[] { new ParticleBurst(0f, count) },
+            Shape = ParticleShape.Circle,
+            ShapeRadius = radius,
+            StartLifetime = new MinMaxFloat(0.5f, 0.9f),
+            StartSpeed = new MinMaxFloat(1.5f, 3.5f),
+            StartSize = new MinMaxFloat(maxSize / 2f, maxSize),
+            StartRotation = new MinMaxFloat(0f, 360f),
+            StartColor = new MinMaxColor(Sun, Color.White),
+            SizeOverLifetime = new ParticleCurve(1f, 0.3f),
+            MaxParticles = count + 10,
+        }.Waiting());
+
     /// <summary>Confetti thrown up from a bottom corner, leaning towards the middle, falling back over the screen.</summary>
     static void Shower(Transform parent, string name, float x, float lean, Color from, Color to)
     {

@@ -57,7 +57,8 @@ public static class HomePageScene
         page.btnPrivacy = SideButton(canvas, "btnPrivacy", Art.UI.Buttons.Privacy, new Vector2(-430, 300), -1, page, nameof(page.OnClickPrivacy));
         page.btnReset = SideButton(canvas, "btnReset", Art.UI.Buttons.Reset, new Vector2(-430, 160), -1, page, nameof(page.OnClickReset));
         page.btnRateUs = SideButton(canvas, "btnRateUs", Art.UI.Buttons.Rate, new Vector2(430, 300), 1, page, nameof(page.OnClickRateus));
-        page.btnMore = SideButton(canvas, "btnMore", Art.UI.Buttons.MoreGames, new Vector2(430, 160), 1, null, null);
+        var more = TemplateBuilders.MoreGamesButtons.UI(canvas, "btnMore", new Vector2(430, 160));
+        page.btnMore = SlideIn(more.SceneObject.GetComponent<Image>()!, 1);
 
         var play = SceneKit.Button(canvas, "btnPlay", Art.UI.Buttons.Play, new Vector2(0, -60), page, nameof(page.OnClickPlay));
         page.btnPlay = play.SceneObject.GetComponent<Image>();
@@ -67,10 +68,16 @@ public static class HomePageScene
     }
 
     /// <summary>A round side button that slides in from its edge when the intro shows it.</summary>
-    static Image SideButton(Transform canvas, string name, string picture, Vector2 at, int side, HostObject? target, string? method)
+    static Image SideButton(Transform canvas, string name, string picture, Vector2 at, int side, HostObject target, string method)
     {
         var image = SceneKit.Picture(canvas, name, picture, at, new Vector2(128, 128));
-        if (target != null && method != null) image.SceneObject.AddComponent<Button>().OnClick.AddPersistent(target, method);
+        image.SceneObject.AddComponent<Button>().OnClick.AddPersistent(target, method);
+        return SlideIn(image, side);
+    }
+
+    /// <summary>The button waits off its edge (left when side is negative) until the intro shows it.</summary>
+    static Image SlideIn(Image image, int side)
+    {
         image.SceneObject.AddComponent(new UIEffect
         {
             autoShow = false,

@@ -114,6 +114,68 @@ public static class Art
         }
     }
 
+    public static class Level3
+    {
+        public static class Brush
+        {
+            public const string ScrubBrush = "Textures/Level3/Brush/scrub_brush";
+            public const string Stain = "Textures/Level3/Brush/stain";
+            public const string Towel = "Textures/Level3/Brush/towel";
+        }
+
+        public static class Jigsaw
+        {
+            public const string Bag = "Textures/Level3/Jigsaw/bag";
+            public const string Part1 = "Textures/Level3/Jigsaw/part_1";
+            public const string Part2 = "Textures/Level3/Jigsaw/part_2";
+            public const string Part3 = "Textures/Level3/Jigsaw/part_3";
+            public const string Part4 = "Textures/Level3/Jigsaw/part_4";
+            public const string Part5 = "Textures/Level3/Jigsaw/part_5";
+            public const string Part6 = "Textures/Level3/Jigsaw/part_6";
+            public const string Slot = "Textures/Level3/Jigsaw/slot";
+        }
+
+        public static class Needle
+        {
+            public const string Acne = "Textures/Level3/Needle/acne";
+            public const string Break = "Textures/Level3/Needle/break";
+            public const string Cheek = "Textures/Level3/Needle/cheek";
+            public const string Pin = "Textures/Level3/Needle/pin";
+            public const string Pustule = "Textures/Level3/Needle/pustule";
+        }
+
+        public static class Perfume
+        {
+            public const string Basin = "Textures/Level3/Perfume/basin";
+            public const string Bottle = "Textures/Level3/Perfume/bottle";
+            public const string Flower0 = "Textures/Level3/Perfume/flower_0";
+            public const string Flower1 = "Textures/Level3/Perfume/flower_1";
+            public const string Flower2 = "Textures/Level3/Perfume/flower_2";
+            public const string Flower3 = "Textures/Level3/Perfume/flower_3";
+            public const string FlowerSmall0 = "Textures/Level3/Perfume/flower_small_0";
+            public const string FlowerSmall1 = "Textures/Level3/Perfume/flower_small_1";
+            public const string FlowerSmall2 = "Textures/Level3/Perfume/flower_small_2";
+            public const string FlowerSmall3 = "Textures/Level3/Perfume/flower_small_3";
+            public const string Lid = "Textures/Level3/Perfume/lid";
+            public const string Liquid0 = "Textures/Level3/Perfume/liquid_0";
+            public const string Liquid1 = "Textures/Level3/Perfume/liquid_1";
+            public const string Liquid2 = "Textures/Level3/Perfume/liquid_2";
+            public const string Liquid3 = "Textures/Level3/Perfume/liquid_3";
+            public const string Lock = "Textures/Level3/Perfume/lock";
+            public const string Place = "Textures/Level3/Perfume/place";
+            public const string Spoon = "Textures/Level3/Perfume/spoon";
+            public const string Water0 = "Textures/Level3/Perfume/water_0";
+            public const string Water1 = "Textures/Level3/Perfume/water_1";
+            public const string Water2 = "Textures/Level3/Perfume/water_2";
+            public const string Water3 = "Textures/Level3/Perfume/water_3";
+        }
+
+        public static class PopUp
+        {
+            public const string Panel = "Textures/Level3/PopUp/panel";
+        }
+    }
+
     public static class Loading
     {
         public const string Background = "Textures/Loading/background";

@@ -16,12 +16,17 @@ public static class Sounds
     public const string Electricity = "electricity";
     public const string Hitcar = "hitcar";
     public const string MagicZing = "Sounds/Magic zing";
+    public const string MagicalStick = "Sounds/magical_stick";
     public const string NextAppear = "next_appear";
+    public const string Pimple = "Sounds/pimple";
     public const string Popup = "Sounds/popup";
+    public const string PourWater = "Sounds/pour_water";
     public const string PumpUp = "Sounds/pump_up";
     public const string Rinse = "Sounds/rinse";
     public const string Roar = "roar";
     public const string Screw = "Sounds/screw";
+    public const string Spray = "Sounds/spray";
+    public const string Squeezecream = "Sounds/squeezecream";
     public const string Typing = "Sounds/typing";
     public const string VampireRoar = "vampire_roar";
     public const string Wings = "wings";

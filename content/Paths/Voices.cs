@@ -116,4 +116,7 @@ public static class Voices
     public const string _15 = "Vo/15";
     public const string _17 = "Vo/17";
     public const string _19 = "Vo/19";
+    public const string _82 = "Vo/82";
+    public const string _86 = "Vo/86";
+    public const string _87 = "Vo/87";
 }

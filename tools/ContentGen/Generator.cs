@@ -21,11 +21,13 @@ static class Generator
         BookArt.Write(o);
         Level1Art.Write(o);
         Level1PopUpArt.Write(o);
+        Level3PopUpArt.Write(o);
         ToolBookArt.Write(o);
         ChatArt.Write(o);
         StoryArt.Write(o);
         Effects.Write(o);
         Level1Sounds.Write(o);
+        Level3Sounds.Write(o);
         ChatSounds.Write(o);
         Music.Write(o);
         Voices.Write(o);

@@ -42,6 +42,8 @@ public class LevelStoryBase : Behaviour
     /// <summary>The first active skeleton character under the story object.</summary>
     [NonSerialized] public SkeletonAnimation? mainSkAnimation;
     [NonSerialized] protected List<SkeletonAnimation> _skAnimations = new();
+    /// <summary>The story's skeleton characters; a level adds one it carries in from another story.</summary>
+    public List<SkeletonAnimation> skAnimations => _skAnimations;
     [NonSerialized] protected List<TimeLineData> _datas = new();
     [NonSerialized] protected Dictionary<string, Vector3> _armaturesScale = new(StringComparer.Ordinal);
 

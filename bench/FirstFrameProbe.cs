@@ -16,7 +16,8 @@ static class FirstFrameProbe
             BareRaylibLoop.FirstFrame(WindowBench.SpritePixels(), 64, WindowBench.Centres(2000));
             return 0;
         }
-        // the program's own start: start-up profile, display check, window, host, preferences, the game's scenes, the first scene's first frame
+        // the program's own start (without the desktop's simulated device): start-up profile, display check, window, host,
+        // preferences, the game's scenes, the first scene's first frame
         Application.ProductName = "GlimmerGala";
         Application.ProfileStartup();
         if (RaylibBackend.DisplayProblem() is { } missing) { Console.Error.WriteLine(missing); return 1; }

@@ -133,6 +133,7 @@ public sealed class WindowBench : IBenchmark
         var info = new ProcessStartInfo(Environment.ProcessPath!)
         {
             RedirectStandardOutput = true,
+            RedirectStandardError = true, // the game's log lines and the sound library's complaints
             UseShellExecute = false,
         };
         if (!Environment.ProcessPath!.EndsWith("Glimmer.Bench", StringComparison.Ordinal))
@@ -146,6 +147,8 @@ public sealed class WindowBench : IBenchmark
         info.Environment["XDG_CACHE_HOME"] = Path.Combine(Path.GetTempPath(), "glimmer-bench-cache");
         var sw = Stopwatch.StartNew();
         using var p = Process.Start(info)!;
+        p.ErrorDataReceived += static (_, _) => { };
+        p.BeginErrorReadLine();
         string? line;
         while ((line = p.StandardOutput.ReadLine()) != null && line != "presented") { }
         double ms = sw.Elapsed.TotalMilliseconds;

@@ -33,7 +33,7 @@ public static class Program
             Console.Error.WriteLine(noDisplay);
             return 1;
         }
-        // The scene-change overlay shows first; its big pictures decode on worker threads while the window opens.
+        // The scene-change overlay comes up as the game starts; its big pictures decode on worker threads while the window opens.
         Resources.Prefetch(Game.TemplateBuilders.LoadingTemplate.Pictures);
         RaylibBackend backend;
         try { backend = new RaylibBackend(); }

@@ -19,6 +19,7 @@ public static class Art
     public static class Characters
     {
         public const string Bat = "Characters/Bat/bat";
+        public const string Clock = "Characters/Clock/clock";
         public const string Logo = "Characters/Logo/logo";
         public const string Noodle = "Characters/Noodle/noodle";
         public const string Pip = "Characters/Pip/pip";

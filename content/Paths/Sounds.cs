@@ -4,8 +4,10 @@ namespace Game.Assets;
 /// <summary>Paths of the generated sounds and music, as the game loads them.</summary>
 public static class Sounds
 {
+    public const string AlarmClock = "alarm_clock";
     public const string AnimalWhimper = "animal_whimper";
     public const string BatWingFlap = "bat_wing_flap";
+    public const string BellGo = "bell_go";
     public const string BgLevel = "bg_level";
     public const string BgLv41 = "bg_lv4_1";
     public const string BgMain = "bg_main";
@@ -14,12 +16,14 @@ public static class Sounds
     public const string CardOpen = "Sounds/card_open";
     public const string Charge = "Sounds/charge";
     public const string Electricity = "electricity";
+    public const string Heat = "Sounds/heat";
     public const string Hitcar = "hitcar";
     public const string MagicZing = "Sounds/Magic zing";
     public const string MagicalStick = "Sounds/magical_stick";
     public const string NextAppear = "next_appear";
     public const string Pimple = "Sounds/pimple";
     public const string Popup = "Sounds/popup";
+    public const string PourSolid = "Sounds/pour_solid";
     public const string PourWater = "Sounds/pour_water";
     public const string PumpUp = "Sounds/pump_up";
     public const string Rinse = "Sounds/rinse";

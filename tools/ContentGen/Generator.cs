@@ -28,6 +28,7 @@ static class Generator
         Effects.Write(o);
         Level1Sounds.Write(o);
         Level3Sounds.Write(o);
+        Level5Sounds.Write(o);
         ChatSounds.Write(o);
         Music.Write(o);
         Voices.Write(o);
@@ -40,6 +41,7 @@ static class Generator
         MapArt.Write(o);
         PageSounds.Write(o);
         Characters.PageCharacters.Write(o);
+        Characters.Level5Rigs.Write(o);
         StyleSheets.Write(o);
     }
 }

@@ -1,0 +1,9 @@
+using Engine;
+
+namespace Level5;
+
+/// <summary>Registers the lipstick level's templates.</summary>
+public static class Level5Templates
+{
+    public static void Register() => Templates.Register(CountDownClock.TemplateName, CountDownClockTemplate.Build);
+}

@@ -14,7 +14,9 @@ public static class Sounds
     public const string Blower = "Sounds/blower";
     public const string Button = "button";
     public const string CardOpen = "Sounds/card_open";
+    public const string CardTune = "Sounds/card_tune";
     public const string Charge = "Sounds/charge";
+    public const string Clip = "clip";
     public const string Electricity = "electricity";
     public const string Heat = "Sounds/heat";
     public const string Hitcar = "hitcar";

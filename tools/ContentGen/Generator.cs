@@ -30,6 +30,7 @@ static class Generator
         Level3Sounds.Write(o);
         Level5Sounds.Write(o);
         ChatSounds.Write(o);
+        PhotoSounds.Write(o);
         Music.Write(o);
         Voices.Write(o);
         CreatureSounds.Write(o);

@@ -21,10 +21,12 @@ public static class Art
         public const string Bat = "Characters/Bat/bat";
         public const string Clock = "Characters/Clock/clock";
         public const string Logo = "Characters/Logo/logo";
+        public const string Needle = "Characters/Needle/needle";
         public const string Noodle = "Characters/Noodle/noodle";
         public const string Pip = "Characters/Pip/pip";
         public const string Pump = "Characters/Pump/pump";
         public const string Screw = "Characters/Screw/screw";
+        public const string Stitches = "Characters/Stitches/stitches";
 
         public static class HomeIntro
         {
@@ -174,6 +176,54 @@ public static class Art
         public static class PopUp
         {
             public const string Panel = "Textures/Level3/PopUp/panel";
+        }
+    }
+
+    public static class Level4
+    {
+        public static class Keyboard
+        {
+            public const string KeyDrop = "Textures/Level4/Keyboard/key_drop";
+            public const string KeyHeart = "Textures/Level4/Keyboard/key_heart";
+            public const string KeyMoon = "Textures/Level4/Keyboard/key_moon";
+            public const string KeyStar = "Textures/Level4/Keyboard/key_star";
+            public const string Keys = "Textures/Level4/Keyboard/keys";
+            public const string Slot = "Textures/Level4/Keyboard/slot";
+            public const string Towel = "Textures/Level4/Keyboard/towel";
+            public const string Water = "Textures/Level4/Keyboard/water";
+        }
+
+        public static class Mainboard
+        {
+            public const string Board = "Textures/Level4/Mainboard/board";
+            public const string Plugged1 = "Textures/Level4/Mainboard/plugged_1";
+            public const string Plugged2 = "Textures/Level4/Mainboard/plugged_2";
+            public const string Plugged3 = "Textures/Level4/Mainboard/plugged_3";
+            public const string Plugged4 = "Textures/Level4/Mainboard/plugged_4";
+            public const string Plugged5 = "Textures/Level4/Mainboard/plugged_5";
+            public const string Plugged6 = "Textures/Level4/Mainboard/plugged_6";
+            public const string Socket1 = "Textures/Level4/Mainboard/socket_1";
+            public const string Socket2 = "Textures/Level4/Mainboard/socket_2";
+            public const string Socket3 = "Textures/Level4/Mainboard/socket_3";
+            public const string Socket4 = "Textures/Level4/Mainboard/socket_4";
+            public const string Socket5 = "Textures/Level4/Mainboard/socket_5";
+            public const string Socket6 = "Textures/Level4/Mainboard/socket_6";
+            public const string Wire1 = "Textures/Level4/Mainboard/wire_1";
+            public const string Wire2 = "Textures/Level4/Mainboard/wire_2";
+            public const string Wire3 = "Textures/Level4/Mainboard/wire_3";
+            public const string Wire4 = "Textures/Level4/Mainboard/wire_4";
+            public const string Wire5 = "Textures/Level4/Mainboard/wire_5";
+            public const string Wire6 = "Textures/Level4/Mainboard/wire_6";
+        }
+
+        public static class Needle
+        {
+            public const string Case = "Textures/Level4/Needle/case";
+        }
+
+        public static class PopUp
+        {
+            public const string Panel = "Textures/Level4/PopUp/panel";
         }
     }
 

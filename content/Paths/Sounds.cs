@@ -22,6 +22,7 @@ public static class Sounds
     public const string Hitcar = "hitcar";
     public const string MagicZing = "Sounds/Magic zing";
     public const string MagicalStick = "Sounds/magical_stick";
+    public const string Needle = "Sounds/needle";
     public const string NextAppear = "next_appear";
     public const string Pimple = "Sounds/pimple";
     public const string Popup = "Sounds/popup";
@@ -36,6 +37,7 @@ public static class Sounds
     public const string Typing = "Sounds/typing";
     public const string VampireRoar = "vampire_roar";
     public const string Wings = "wings";
+    public const string Wire = "wire";
 
     public static class LV4
     {

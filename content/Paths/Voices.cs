@@ -113,6 +113,8 @@ public static class Voices
     public const string Prologue5 = "Vo/prologue_5";
     public const string Prologue6 = "Vo/prologue_6";
     public const string WellDone = "Vo/well_done";
+    public const string _101 = "Vo/101";
+    public const string _103 = "Vo/103";
     public const string _113 = "Vo/113";
     public const string _114 = "Vo/114";
     public const string _15 = "Vo/15";

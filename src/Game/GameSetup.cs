@@ -14,6 +14,7 @@ public static class GameSetup
         TemplateBuilders.DyIconsTemplates.Register();
         Level1.Level1Templates.Register();
         Level3.Level3Templates.Register();
+        Level4.Level4Templates.Register();
         Level5.Level5Templates.Register();
         TemplateBuilders.RateUsTemplates.Register();
         // Build order: the launch first (index 0, where the program starts and the banner waits), then the road.

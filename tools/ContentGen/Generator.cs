@@ -22,6 +22,7 @@ static class Generator
         Level1Art.Write(o);
         Level1PopUpArt.Write(o);
         Level3PopUpArt.Write(o);
+        Level4PopUpArt.Write(o);
         ToolBookArt.Write(o);
         ChatArt.Write(o);
         StoryArt.Write(o);
@@ -29,6 +30,7 @@ static class Generator
         Level1Sounds.Write(o);
         Level3Sounds.Write(o);
         Level5Sounds.Write(o);
+        Level4Sounds.Write(o);
         ChatSounds.Write(o);
         PhotoSounds.Write(o);
         Music.Write(o);
@@ -43,6 +45,7 @@ static class Generator
         PageSounds.Write(o);
         Characters.PageCharacters.Write(o);
         Characters.Level5Rigs.Write(o);
+        Characters.Level4Rigs.Write(o);
         StyleSheets.Write(o);
     }
 }

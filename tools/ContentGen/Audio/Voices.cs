@@ -27,6 +27,8 @@ static class Voices
         ("Vo/15", "Tap the cracked glass!"),
         ("Vo/17", "Now let's pump up the tyre!"),
         ("Vo/19", "Clip the cables onto the battery!"),
+        ("Vo/101", "Let's sew up the scratch!"),
+        ("Vo/103", "Wipe the keyboard dry!"),
         ("Vo/113", "Now switch on the stove!"),
         ("Vo/114", "Put the bowls in the pot!"),
     ];

@@ -11,5 +11,6 @@ public static class PopUpTemplates
         Templates.Register(StoryBoardPopupTemplate.Name, StoryBoardPopupTemplate.Build);
         MessageBubbleTemplates.Register();
         Templates.Register(ToolBookTemplate.Name, ToolBookTemplate.Build);
+        Templates.Register(TalkUITemplate.Name, TalkUITemplate.Build);
     }
 }

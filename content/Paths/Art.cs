@@ -28,6 +28,16 @@ public static class Art
         public const string Screw = "Characters/Screw/screw";
         public const string Stitches = "Characters/Stitches/stitches";
 
+        public static class Finale
+        {
+            public const string Chip = "Characters/Finale/Chip/chip";
+            public const string Coco = "Characters/Finale/Coco/coco";
+            public const string Glim = "Characters/Finale/Glim/glim";
+            public const string Lulu = "Characters/Finale/Lulu/lulu";
+            public const string Momo = "Characters/Finale/Momo/momo";
+            public const string Rosie = "Characters/Finale/Rosie/rosie";
+        }
+
         public static class HomeIntro
         {
             public const string Homeintro = "Characters/HomeIntro/homeintro";
@@ -56,6 +66,11 @@ public static class Art
             public const string PosterDisplay = "Textures/Device/Ads/poster_display";
             public const string PosterVideo = "Textures/Device/Ads/poster_video";
         }
+    }
+
+    public static class Finale
+    {
+        public const string GiftBox = "Textures/Finale/gift_box";
     }
 
     public static class Hints

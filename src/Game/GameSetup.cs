@@ -24,6 +24,8 @@ public static class GameSetup
         Scenes.StoryPageScene.Register();
         Scenes.MapPageScene.Register();
         Level1.Level1Scene.Register();
+        // The finale last, after the five levels.
+        Scenes.Level6Scene.Register();
     }
 
     /// <summary>

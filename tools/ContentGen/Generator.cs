@@ -46,6 +46,7 @@ static class Generator
         Characters.PageCharacters.Write(o);
         Characters.Level5Rigs.Write(o);
         Characters.Level4Rigs.Write(o);
+        Characters.FinaleCast.Write(o);
         StyleSheets.Write(o);
     }
 }

@@ -22,7 +22,7 @@ static class PagesStage
         var names = new List<string>();
         var t = AudioManager.Instance.Transform;
         for (int i = 0; i < t.ChildCount; i++)
-            if (t.GetChild(i).SceneObject.Alive()) names.Add(t.GetChild(i).SceneObject.Name);
+            if (t.GetChild(i).SceneObject.Alive() && t.GetChild(i).SceneObject.GetComponent<AudioSource>() is { IsPlaying: true, Time: > 0f }) names.Add(t.GetChild(i).SceneObject.Name);
         return names;
     }
 

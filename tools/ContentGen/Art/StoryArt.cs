@@ -80,7 +80,7 @@ static class StoryArt
         Ink.Outline(c, disc, Palette.OutlineSmall);
     });
 
-    static void Face(SKCanvas c, Head head, float cx, float cy, float s)
+    public static void Face(SKCanvas c, Head head, float cx, float cy, float s)
     {
         var face = head.Face;
         var w = Palette.OutlineSmall;

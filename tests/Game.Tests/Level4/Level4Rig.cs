@@ -34,6 +34,9 @@ sealed class Level4Rig
         host.LoadScene(_ => Build(stains));
         host.Step();
         foreach (var d in Canvas.GetComponentsInChildren<UGUIDrag>(true)) View.allToolsDic[d.SceneObject.Name] = d;
+        // The soap and the cloth work on the stains.
+        foreach (var name in new[] { "SoapTool", "ClothTool" })
+            foreach (var stain in Stains) Tool<CollisionTriggerTool>(name).AddCollider(stain.SceneObject.GetComponentInChildren<Collider2D>(true)!);
     }
 
     static SceneObject Canvas => SceneManager.GetActiveScene().FindIncludingInactive("Canvas")!;
@@ -74,7 +77,16 @@ sealed class Level4Rig
         v.computerMask = new SceneObject("computerMask", view.Transform).Transform;
         View = view.AddComponent(v);
         view.SetActive(false);
+
         Page = new SceneObject("PageManager").AddComponent(new LevelPageManager { Enabled = false });
+    }
+
+    /// <summary>Wakes the scene controller, as the page manager does once the page has preloaded.</summary>
+    public Level4Rig Wake()
+    {
+        View.SceneObject.SetActive(true);
+        host.Step();
+        return this;
     }
 
     /// <summary>Opens a pop-up as its tool does and steps until it is in and playing.</summary>
@@ -89,6 +101,9 @@ sealed class Level4Rig
 
     /// <summary>The tool's current target becomes one of its listed colliders, as a hover over it would make it, and the hover is reported.</summary>
     public static void Hover(CollisionTriggerTool tool, int target = 0) => tool.OnToolHover(new[] { tool.colliders![target] });
+
+    /// <summary>One hover report of a level tool over a target: the tool takes it as its current target and the tool bar's binding calls the scene controller.</summary>
+    public static void Report(CollisionTriggerTool tool, Collider2D target) => tool.OnToolHover(new[] { target });
 
     /// <summary>The same over a given target.</summary>
     public static void Hover(CollisionTriggerTool tool, Collider2D target) => tool.OnToolHover(new[] { target });

@@ -5,7 +5,7 @@ using Engine.Hosting;
 
 namespace Bench;
 
-/// <summary>Start-up to the first frame, then memory over many scene loads of the transition screen (headless).</summary>
+/// <summary>Start-up to the first frame of the launch scene, then memory over many loads of the road's pages in turn (headless).</summary>
 public sealed class SoakBench : IBenchmark
 {
     public string Name => "soak";
@@ -24,10 +24,14 @@ public sealed class SoakBench : IBenchmark
         Console.WriteLine($"start-up to the end of the first frame: {sw.Elapsed.TotalMilliseconds:F0} ms (scene {first})");
 
         const int loads = 200, framesPerLoad = 120;
+        string[] road = { "HomePage", "StoryPage", "MapPage", "Level6", "LoadingPage" };
         long baseline = 0;
         for (int i = 1; i <= loads; i++)
         {
-            SceneManager.LoadScene(first);
+            // Each page from a clean start, as the smoke walk opens them: no overlay or service of the page before.
+            Game.GameSetup.CleanStart();
+            Host.Step(1f / 60f);
+            SceneManager.LoadScene(road[i % road.Length]);
             for (int f = 0; f < framesPerLoad; f++) Host.Step(1f / 60f);
             if (i % 40 != 0 && i != 1) continue;
             GC.Collect();

@@ -44,6 +44,30 @@ public static class Art
         }
     }
 
+    public static class Decorate
+    {
+        public const string Bar = "Textures/Decorate/bar";
+        public const string Box = "Textures/Decorate/box";
+        public const string Crayon = "Textures/Decorate/crayon";
+        public const string IconClear = "Textures/Decorate/icon_clear";
+        public const string IconColor = "Textures/Decorate/icon_color";
+        public const string IconPattern = "Textures/Decorate/icon_pattern";
+        public const string IconPen = "Textures/Decorate/icon_pen";
+        public const string IconSticker = "Textures/Decorate/icon_sticker";
+        public const string Panel = "Textures/Decorate/panel";
+        public const string Pattern1 = "Textures/Decorate/pattern_1";
+        public const string Pattern2 = "Textures/Decorate/pattern_2";
+        public const string Pattern3 = "Textures/Decorate/pattern_3";
+        public const string Pattern4 = "Textures/Decorate/pattern_4";
+        public const string Sticker0 = "Textures/Decorate/sticker_0";
+        public const string Sticker1 = "Textures/Decorate/sticker_1";
+        public const string Sticker2 = "Textures/Decorate/sticker_2";
+        public const string Sticker3 = "Textures/Decorate/sticker_3";
+        public const string Sticker4 = "Textures/Decorate/sticker_4";
+        public const string Sticker5 = "Textures/Decorate/sticker_5";
+        public const string Swatch = "Textures/Decorate/swatch";
+    }
+
     public static class Device
     {
         public const string ButtonAllow = "Textures/Device/button_allow";

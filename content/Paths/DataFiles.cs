@@ -8,4 +8,22 @@ public static class DataFiles
     {
         public const string OpenBook = "comm/openBook.png";
     }
+
+    public static class DecorateSample
+    {
+        public const string Bg0 = "decorate_sample/bg0.png";
+        public const string Bg1 = "decorate_sample/bg1.png";
+        public const string Bg2 = "decorate_sample/bg2.png";
+        public const string Bg3 = "decorate_sample/bg3.png";
+        public const string Pattern1 = "decorate_sample/pattern1.png";
+        public const string Pattern2 = "decorate_sample/pattern2.png";
+        public const string Pattern3 = "decorate_sample/pattern3.png";
+        public const string Pattern4 = "decorate_sample/pattern4.png";
+        public const string Sticker0 = "decorate_sample/sticker0.png";
+        public const string Sticker1 = "decorate_sample/sticker1.png";
+        public const string Sticker2 = "decorate_sample/sticker2.png";
+        public const string Sticker3 = "decorate_sample/sticker3.png";
+        public const string Sticker4 = "decorate_sample/sticker4.png";
+        public const string Sticker5 = "decorate_sample/sticker5.png";
+    }
 }

@@ -23,6 +23,7 @@ static class Generator
         Level1PopUpArt.Write(o);
         Level3PopUpArt.Write(o);
         Level4PopUpArt.Write(o);
+        DecorateArt.Write(o);
         ToolBookArt.Write(o);
         ChatArt.Write(o);
         StoryArt.Write(o);

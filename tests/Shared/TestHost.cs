@@ -6,7 +6,7 @@ using Engine.Hosting;
 namespace Testing;
 
 /// <summary>A clean headless host for one test: stepped clock, simulated pointer and keys, captured log.</summary>
-public sealed class TestHost : IDisposable
+public sealed class TestHost : IDisposable, Levels.IPlayHost
 {
     static int sceneCounter;
     readonly string tempDir;

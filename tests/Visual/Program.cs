@@ -10,6 +10,7 @@ namespace Visual;
 ///
 ///   dotnet run --project tests/Visual -- NAME
 ///   dotnet run --project tests/Visual -- --shot DIR [NAME...]
+///   dotnet run --project tests/Visual -- --play level1 DIR   (plays the level's autoplay script in the window, saving its moments)
 ///   dotnet run --project tests/Visual -- --gpu-check
 ///   dotnet run --project tests/Visual -- --ci DIR        (the GPU checks, then a screenshot of every sample into DIR)
 ///   dotnet run --project tests/Visual -- --list
@@ -21,7 +22,7 @@ public static class Program
     public static int Main(string[] args)
     {
         var names = new List<string>();
-        string? shotDir = null;
+        string? shotDir = null, playDir = null, playName = null;
         bool gpuCheck = false, list = false;
         float seconds = 3f;
         int seed = RandomSource.DefaultSeed;
@@ -42,6 +43,7 @@ public static class Program
                 case "--ci" when i + 1 < args.Length: gpuCheck = true; shotDir = args[++i]; break;
                 case "--list": list = true; break;
                 case "--letterbox" when i + 1 < args.Length: return LetterboxCheck.Run(args[++i]);
+                case "--play" when i + 2 < args.Length: playName = args[++i]; playDir = args[++i]; break;
                 default:
                     if (args[i].StartsWith("--", StringComparison.Ordinal)) { Console.Error.WriteLine($"unknown option {args[i]}"); return 2; }
                     names.Add(args[i]);
@@ -49,9 +51,11 @@ public static class Program
             }
         }
         if (list) { foreach (var n in Samples.Names) Console.WriteLine(n); return 0; }
-        if (!gpuCheck && shotDir == null && names.Count != 1)
+        if (playName != null && !LevelPlay.Exists(playName)) { Console.Error.WriteLine($"--play: no level script named {playName}"); return 2; }
+        if (playDir != null && WritableFolder.Prepare(playDir) is { } notPlayable) { Console.Error.WriteLine($"--play: {notPlayable}"); return 2; }
+        if (!gpuCheck && shotDir == null && playName == null && names.Count != 1)
         {
-            Console.Error.WriteLine("usage: Visual NAME | --shot DIR [NAME...] [--seconds S] | --gpu-check | --ci DIR | --list   (any with --seed N)");
+            Console.Error.WriteLine("usage: Visual NAME | --shot DIR [NAME...] [--seconds S] | --play LEVEL DIR | --gpu-check | --ci DIR | --list   (any with --seed N)");
             Console.Error.WriteLine("samples: " + string.Join(", ", Samples.Names));
             return 2;
         }
@@ -74,6 +78,7 @@ public static class Program
             try
             {
                 int failed = 0;
+                if (playName != null) return LevelPlay.Run(backend, playName, playDir!);
                 if (gpuCheck) failed += GpuCheck.Run(backend);
                 if (gpuCheck) failed += PainterCheck.Run(backend);
                 if (shotDir != null) failed += Shots(backend, shotDir, names.Count > 0 ? names : Samples.Names.ToList(), seconds);

@@ -2,6 +2,8 @@ using Engine;
 using Game.Core;
 using Testing;
 
+using Testing.Levels;
+
 namespace Game.Tests.Levels;
 
 public class Level1PlayTests

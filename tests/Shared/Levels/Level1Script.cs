@@ -5,10 +5,10 @@ using Game.Interaction;
 using Game.Tools;
 using Level1;
 
-namespace Game.Tests.Levels;
+namespace Testing.Levels;
 
 /// <summary>The car-repair level played by pointer, from its start story to its finish story.</summary>
-static class Level1Script
+public static class Level1Script
 {
     public static void Play(LevelAutoplay play)
     {

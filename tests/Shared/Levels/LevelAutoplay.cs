@@ -4,25 +4,25 @@ using Engine.UI;
 using Game.Core;
 using Game.Flow;
 using Game.Interaction;
-using Testing;
 
-namespace Game.Tests.Levels;
+
+namespace Testing.Levels;
 
 /// <summary>
 /// Plays a level like a child with a pointer: finds objects by name, drags an icon onto a target and rubs it there
 /// until the task reports, taps, clicks the subtitle bar's next button and waits until no blocker is up. Each level
 /// adds its script; <see cref="Moment"/> names the moments a windowed run photographs.
 /// </summary>
-sealed class LevelAutoplay
+public sealed class LevelAutoplay
 {
-    readonly TestHost host;
+    readonly IPlayHost host;
 
     /// <summary>Called with a moment's name (the bar in, a pop-up mid-game, the finish story).</summary>
     public Action<string>? Moment { get; set; }
 
-    public LevelAutoplay(TestHost host) => this.host = host;
+    public LevelAutoplay(IPlayHost host) => this.host = host;
 
-    public TestHost Host => host;
+    public IPlayHost Host => host;
 
     /// <summary>The virtual-screen point of a world point (the camera looks at world (0, 0) from the screen's centre).</summary>
     public static Vector2 Screen(Vector3 world) => new(512 + world.X * 100, 384 + world.Y * 100);

@@ -19,12 +19,14 @@ public static class Art
     public static class Characters
     {
         public const string Bat = "Characters/Bat/bat";
+        public const string Benny = "Characters/Benny/benny";
         public const string Clock = "Characters/Clock/clock";
         public const string Logo = "Characters/Logo/logo";
         public const string Needle = "Characters/Needle/needle";
         public const string Noodle = "Characters/Noodle/noodle";
         public const string Pip = "Characters/Pip/pip";
         public const string Pump = "Characters/Pump/pump";
+        public const string Rosie = "Characters/Rosie/rosie";
         public const string Screw = "Characters/Screw/screw";
         public const string Stitches = "Characters/Stitches/stitches";
 

@@ -41,6 +41,7 @@ static class Generator
         Characters.CharacterArt.Write(o);
         AdsArt.Write(o);
         Characters.Level1Rigs.Write(o);
+        Characters.Level1Cast.Write(o);
         PageArt.Write(o);
         MapArt.Write(o);
         PageSounds.Write(o);

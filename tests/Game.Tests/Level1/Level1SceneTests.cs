@@ -7,6 +7,7 @@ using Game.TemplateBuilders;
 using Game.Tools;
 using Level1;
 using Testing;
+using Testing.Levels;
 
 namespace Game.Tests.Level1Tests;
 
@@ -18,7 +19,10 @@ public class Level1SceneTests
         PopUpTemplates.Register();
         Level1Templates.Register();
         host.LoadScene(Level1Scene.Build, "Level1");
-        host.StepSeconds(4f);
+        host.Step();
+        // Through the start story to the tool bar.
+        var ui = LevelPageManager.Instance!.uiController!;
+        new LevelAutoplay(host).ClickThroughStory(() => ui.firstBar!.SceneObject.ActiveSelf && BlockLayer.blocks.Count == 0 && ui.firstBar.AnchoredPosition.X > 70f, touches: "RosieHorn");
         return LevelPageManager.Instance!.gameViewController!;
     }
 

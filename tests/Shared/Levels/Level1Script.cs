@@ -14,7 +14,7 @@ public static class Level1Script
     {
         var page = () => LevelPageManager.Instance!;
         var bar = LevelAutoplay.Find("Canvas", "Left_Anchor/FirstBar");
-        play.ClickThroughStory(() => bar.ActiveSelf && BlockLayer.blocks.Count == 0 && bar.RectTransform!.AnchoredPosition.X > 70f);
+        play.ClickThroughStory(() => bar.ActiveSelf && BlockLayer.blocks.Count == 0 && bar.RectTransform!.AnchoredPosition.X > 70f, touches: "RosieHorn");
         play.WaitUnblocked();
         play.Moment?.Invoke("bar-in");
         var view = page().gameViewController!;
@@ -34,17 +34,21 @@ public static class Level1Script
 
         var stain = view.stain.Transform;
         var sponge = LevelAutoplay.Find("SpongeTool");
-        play.Sweep(sponge, () => stain.Position, new Vector2(1.0f, 0.5f), () => BlockLayer.blocks.Count > 0);
+        // The stain fades as the sponge's foam is complete; the shower's group is done when the foam is rinsed away.
+        play.Sweep(sponge, () => stain.Position, new Vector2(1.0f, 0.5f), () => view.stain.Color.a < 0.9f, seconds: 120f);
         play.WaitUnblocked();
         var shower = LevelAutoplay.Find("ShowerTool");
-        play.Sweep(shower, () => stain.Position, new Vector2(1.0f, 0.5f), () => BlockLayer.blocks.Count > 0);
+        var foamGroup = LevelAutoplay.Find("Canvas", "Left_Anchor/FirstBar/Slot2").GetComponent<GroupTools>()!;
+        play.Sweep(shower, () => stain.Position, new Vector2(1.0f, 0.5f), () => foamGroup.isAllDone || BlockLayer.blocks.Count > 0, seconds: 120f);
         play.WaitUnblocked();
 
         Saw(play);
         Wrench(play);
         Line(play);
-        play.Host.StepSeconds(2f);
+        play.WaitUntil(() => view.finishStory.Enabled && view.finishStory.SceneObject.ActiveInHierarchy, 10f);
+        play.Host.StepSeconds(1.5f);
         play.Moment?.Invoke("finish-story");
+        play.ClickThroughStory(() => Loading.current.Alive());
     }
 
     static T? Live<T>() where T : Component => SceneObject.FindWithTag("Canvas")?.GetComponentInChildren<T>();

@@ -63,13 +63,20 @@ public sealed class LevelAutoplay
         else host.Step();
     }
 
-    /// <summary>Clicks through a story until the condition holds (the story has ended).</summary>
-    public void ClickThroughStory(Func<bool> ended, float seconds = 120f)
+    /// <summary>Clicks through a story until the condition holds (the story has ended), tapping the named objects a line asks for.</summary>
+    public void ClickThroughStory(Func<bool> ended, float seconds = 180f, params string[] touches)
     {
         int frames = (int)(seconds / host.Dt);
         for (int f = 0; f < frames && !ended(); f += 30)
         {
-            NextSubtitle();
+            bool tapped = false;
+            foreach (var name in touches)
+                if (SceneManager.GetActiveScene().FindIncludingInactive(name) is { ActiveInHierarchy: true } touch)
+                {
+                    Tap(touch.Transform.Position);
+                    tapped = true;
+                }
+            if (!tapped) NextSubtitle();
             host.Step(28);
         }
         if (!ended()) throw new InvalidOperationException("autoplay: the story did not end");

@@ -18,6 +18,10 @@ public sealed class GameViewController : BaseGameViewController, ILevelStoryView
 {
     const string Blocker = "BlockLayer2";
 
+    /// <summary>The level's start story.</summary>
+    public LevelStartStory startStory = null!;
+    /// <summary>The level's finish story; its component is off until the finish.</summary>
+    public LevelFinishStory finishStory = null!;
     /// <summary>The dirt the sponge covers; the shower's sparkle plays where it is.</summary>
     public SpriteRenderer stain = null!;
     /// <summary>Scene data; the controller does not read it.</summary>
@@ -35,11 +39,27 @@ public sealed class GameViewController : BaseGameViewController, ILevelStoryView
     /// <summary>True while zoomed in: set when the zoom-in ends, cleared at once by <see cref="ZoomOut"/>.</summary>
     public bool zoom;
 
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        if (startStory.Alive()) startStory.SceneObject.SetActive(true);
+    }
+
     /// <summary>Starts the level's start story; at its end runs the callback and brings the scene back to scale 1.</summary>
     public void ShowStory(Action callBack)
     {
-        callBack();
-        container?.TweenScale(1f, 0.3f);
+        if (!startStory.Alive())
+        {
+            Log.Error("GameViewController: no start story; the level goes straight to its tools");
+            callBack();
+            return;
+        }
+        startStory.StartStory();
+        startStory.OnStoryEnd += () =>
+        {
+            callBack();
+            container?.TweenScale(1f, 0.3f);
+        };
     }
 
     /// <summary>Zooms the scene in so the dust can be blown; the blower works once the zoom has ended.</summary>
@@ -188,8 +208,17 @@ public sealed class GameViewController : BaseGameViewController, ILevelStoryView
         yield return new WaitSeconds(1f);
         LevelPageManager.Instance?.uiController?.HideFirstBar();
         yield return new WaitSeconds(0.7f);
+        if (!finishStory.Alive())
+        {
+            Log.Error("GameViewController: no finish story; the level completes at once");
+            OnGameDone();
+            yield break;
+        }
+        finishStory.Enabled = true;
+        finishStory.Transform.LocalScale = Vector3.One;
+        finishStory.StartStory();
         // 3
-        OnGameDone();
+        finishStory.OnStoryEnd += OnGameDone;
     }
 
     protected override void OnGameDone() => base.OnGameDone();

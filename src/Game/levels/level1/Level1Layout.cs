@@ -43,4 +43,9 @@ static class Level1Layout
     public static readonly Vector3[] Dents = { new(-1.6f, -1.0f, 0.7f), new(-0.6f, -1.85f, 0.7f), new(2.9f, -1.5f, 0.7f) };
     public static readonly Vector3[] Scratches = { new(-1.9f, -1.75f, 0.7f), new(1.4f, -0.95f, 0.7f), new(-0.2f, -0.6f, 0.7f) };
     public static readonly Vector2 MarkTargetSize = new(0.8f, 0.6f);
+
+    // The stories' cast (world units): Rosie stands over the scene's car, Benny beside her.
+    public static readonly Vector3 StoryOrigin = new(0.6f, 2.4f, 0f);
+    public static readonly Vector3 Rosie = new(0.6f, -3.1f, 0.9f), Benny = new(-3.3f, -3.3f, 0.5f), Horn = new(3.4f, -1.2f, 0.3f);
+    public const float RosieScale = 1.5f, BennyScale = 0.85f;
 }

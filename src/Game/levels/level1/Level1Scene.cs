@@ -1,6 +1,9 @@
 using System.Numerics;
 using Engine;
+using Bone2D;
+using Engine.Animation;
 using Game.Assets;
+using Game.Interaction;
 using Game.Levels;
 using Game.Scenes;
 using Game.Tools;
@@ -53,6 +56,8 @@ public static class Level1Scene
         blower.onToolStart.AddPersistent(view, nameof(GameViewController.ZoomIn));
         blower.onToolEnd.AddPersistent(view, nameof(GameViewController.ZoomOut));
 
+        Stories(parts, view);
+
         T Tool<T>(string name) where T : Component => parts.Bar.Find(ToolPaths[name])!.SceneObject.GetComponent<T>()!;
     }
 
@@ -99,6 +104,69 @@ public static class Level1Scene
             targets[i] = SceneKit.Box("Target", at[i], L.MarkTargetSize, parent: mark.Transform);
         }
         return targets;
+    }
+
+    /// <summary>
+    /// The two stories with their cast: Rosie (the car herself, over the scene's car) and Benny the mechanic; the start
+    /// story's horn to tap and its <c>scaleTarget</c>; the finish story's Rosie frozen until her line, the car it pushes
+    /// back as she takes over, and its <c>woo</c> confetti. Both story objects wait inactive.
+    /// </summary>
+    static void Stories(LevelSceneParts parts, GameViewController view)
+    {
+        StoryKit.VoiceLines(parts.Subtitle);
+        var rosieData = Resources.Load<CharacterData>(Art.Characters.Rosie);
+        var bennyData = Resources.Load<CharacterData>(Art.Characters.Benny);
+
+        var start = new SceneObject("StartStory", parts.Container);
+        start.Transform.Position = L.StoryOrigin;
+        if (rosieData != null) Place(ArmatureBuilder.Build(rosieData, start.Transform), "Rosie", L.Rosie, L.RosieScale).PlayAnimation("rosie_sad");
+        if (bennyData != null) Place(ArmatureBuilder.Build(bennyData, start.Transform), "Benny", L.Benny, L.BennyScale).PlayAnimation("benny_idle");
+        var horn = SceneKit.Sprite("RosieHorn", Art.Particles.Star, L.Horn, order: 6, parent: start.Transform);
+        horn.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
+        horn.SceneObject.AddComponent(new BoxCollider2D { Size = new Vector2(1.2f, 1.2f) });
+        horn.SceneObject.AddComponent(new SpriteTouch { layerMask = LayerMask.Everything });
+        var star = SceneKit.Sprite("scaleTarget", Art.Particles.Star, L.StoryOrigin, order: 6, parent: start.Transform);
+        star.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1);
+        view.startStory = start.AddComponent(new LevelStartStory
+        {
+            dialogueCsv = Resources.Load<TextAsset>(Texts.Stories.Lv1Start),
+            bottomText = parts.Subtitle,
+            scaleTarget = star.Transform,
+        });
+        start.SetActive(false);
+
+        var finish = new SceneObject("FinishStory", parts.Container);
+        finish.Transform.Position = L.StoryOrigin;
+        SkeletonAnimation? rosie = null;
+        if (rosieData != null)
+        {
+            rosie = new SceneObject("Rosie", finish.Transform).AddComponent(new SkeletonAnimation { SkeletonData = rosieData, TimeScale = 0f });
+            rosie.Transform.Position = L.Rosie;
+            rosie.Transform.LocalScale = new Vector3(L.RosieScale, L.RosieScale, 1);
+            rosie.SortingOrder = 5;
+            rosie.AnimationState?.SetAnimation(0, "rosie_idle", true);
+        }
+        if (bennyData != null) Place(ArmatureBuilder.Build(bennyData, finish.Transform), "Benny", L.Benny, L.BennyScale).PlayAnimation("benny_idle");
+        var woo = PageParticles.AddLevelDone(finish.Transform);
+        woo.Name = "woo";
+        view.finishStory = finish.AddComponent(new LevelFinishStory
+        {
+            Enabled = false,
+            dialogueCsv = Resources.Load<TextAsset>(Texts.Stories.Lv1Finish),
+            bottomText = parts.Subtitle,
+            timeScaleTarget = rosie,
+            target = view.car,
+            woo = woo,
+        });
+        finish.SetActive(false);
+    }
+
+    static Armature Place(Armature character, string name, Vector3 at, float scale)
+    {
+        character.Name = name;
+        character.Transform.Position = at;
+        character.Transform.LocalScale = new Vector3(scale, scale, 1);
+        return character;
     }
 
     /// <summary>Grid points over the stain, in its own space.</summary>

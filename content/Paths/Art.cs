@@ -19,16 +19,29 @@ public static class Art
     public static class Characters
     {
         public const string Bat = "Characters/Bat/bat";
+        public const string Bea = "Characters/Bea/bea";
         public const string Benny = "Characters/Benny/benny";
+        public const string Bowl = "Characters/Bowl/bowl";
+        public const string Case = "Characters/Case/case";
         public const string Clock = "Characters/Clock/clock";
+        public const string Coco = "Characters/Coco/coco";
+        public const string Cup = "Characters/Cup/cup";
+        public const string Freezer = "Characters/Freezer/freezer";
+        public const string Golden = "Characters/Golden/golden";
+        public const string Heater = "Characters/Heater/heater";
         public const string Logo = "Characters/Logo/logo";
+        public const string Mould = "Characters/Mould/mould";
         public const string Needle = "Characters/Needle/needle";
         public const string Noodle = "Characters/Noodle/noodle";
+        public const string Oil = "Characters/Oil/oil";
+        public const string Pan = "Characters/Pan/pan";
         public const string Pip = "Characters/Pip/pip";
         public const string Pump = "Characters/Pump/pump";
         public const string Rosie = "Characters/Rosie/rosie";
         public const string Screw = "Characters/Screw/screw";
+        public const string Silver = "Characters/Silver/silver";
         public const string Stitches = "Characters/Stitches/stitches";
+        public const string Table = "Characters/Table/table";
 
         public static class Finale
         {
@@ -265,6 +278,37 @@ public static class Art
         public static class PopUp
         {
             public const string Panel = "Textures/Level4/PopUp/panel";
+        }
+    }
+
+    public static class Level5
+    {
+        public const string Kitchen = "Textures/Level5/kitchen";
+        public const string Marker = "Textures/Level5/marker";
+        public const string Recipe = "Textures/Level5/recipe";
+
+        public static class Candy
+        {
+            public const string Drop = "Textures/Level5/Candy/drop";
+            public const string Flower = "Textures/Level5/Candy/flower";
+            public const string Heart = "Textures/Level5/Candy/heart";
+            public const string Moon = "Textures/Level5/Candy/moon";
+            public const string Star = "Textures/Level5/Candy/star";
+        }
+
+        public static class Tools
+        {
+            public const string Blue = "Textures/Level5/Tools/blue";
+            public const string Bowl = "Textures/Level5/Tools/bowl";
+            public const string Candy = "Textures/Level5/Tools/candy";
+            public const string Cup = "Textures/Level5/Tools/cup";
+            public const string Golden = "Textures/Level5/Tools/golden";
+            public const string Heater = "Textures/Level5/Tools/heater";
+            public const string Lipstick = "Textures/Level5/Tools/lipstick";
+            public const string Mould = "Textures/Level5/Tools/mould";
+            public const string Oil = "Textures/Level5/Tools/oil";
+            public const string Purple = "Textures/Level5/Tools/purple";
+            public const string Silver = "Textures/Level5/Tools/silver";
         }
     }
 

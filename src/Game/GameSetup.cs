@@ -24,6 +24,7 @@ public static class GameSetup
         Scenes.StoryPageScene.Register();
         Scenes.MapPageScene.Register();
         Level1.Level1Scene.Register();
+        Level5.Level5Scene.Register();
         // The finale last, after the five levels.
         Scenes.Level6Scene.Register();
     }

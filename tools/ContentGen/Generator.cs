@@ -49,6 +49,9 @@ static class Generator
         Characters.Level5Rigs.Write(o);
         Characters.Level4Rigs.Write(o);
         Characters.FinaleCast.Write(o);
+        Level5Art.Write(o);
+        Characters.Level5Kitchen.Write(o);
+        Characters.Level5Cast.Write(o);
         StyleSheets.Write(o);
     }
 }

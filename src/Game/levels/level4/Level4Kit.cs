@@ -20,6 +20,9 @@ static class Level4Kit
         armature.Transform.LocalPosition = new Vector3(at, 0);
         armature.Transform.LocalScale = Vector3.One;
         if (ui) return armature;
+        // The armature sorts its displays itself each frame, from its own layer and order.
+        armature.sortingLayerName = layer;
+        armature.sortingOrder = order;
         foreach (var r in armature.SceneObject.GetComponentsInChildren<Renderer>(includeInactive: true))
         {
             r.SortingLayerName = layer;

@@ -29,6 +29,7 @@ public static class SweepRules
         new("every persistent binding of an event list resolves to a method on its target", PersistentBindingsResolve),
         new("every method name a component holds (its fields named ...MethodName) names a method some component has", MethodNameFieldsNameMethods),
         new("every tool under a tool bar has its composed handlers on \"GameView\"", ToolsHaveTheirHandlers),
+        new("every scene reference a level's component requires (a field that is not nullable) is set", LevelReferencesAreSet),
     ];
 
     public static readonly CodeRule[] Code =
@@ -38,6 +39,27 @@ public static class SweepRules
     ];
 
     // Tree rules
+
+    static readonly System.Reflection.NullabilityInfoContext Nullability = new();
+
+    // A level's scene and templates must hold every object its code names: its components' non-nullable reference
+    // fields (the scene references its steps use without a check) are set by the builder.
+    static void LevelReferencesAreSet(SweptTree tree, List<string> problems)
+    {
+        foreach (var component in tree.Components())
+        {
+            var type = component.GetType();
+            if (type.Namespace is not { } ns || !ns.StartsWith("Level", StringComparison.Ordinal)) continue;
+            foreach (var field in type.GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.DeclaredOnly))
+            {
+                if (field.FieldType.IsValueType || field.IsDefined(typeof(NonSerializedAttribute), false)) continue;
+                if (Nullability.Create(field).WriteState != System.Reflection.NullabilityState.NotNull) continue;
+                var value = field.GetValue(component);
+                if (value == null || (value is HostObject h && !h.Alive()))
+                    problems.Add($"{SweptTree.PathOf(component.SceneObject)} ({type.Name}).{field.Name} is not set");
+            }
+        }
+    }
 
     static void NoErrorLogged(SweptTree tree, List<string> problems)
     {

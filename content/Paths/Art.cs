@@ -458,6 +458,19 @@ public static class Art
             public const string Rosie = "Textures/UI/Heads/rosie";
         }
 
+        public static class Photo
+        {
+            public const string Card = "Textures/UI/Photo/card";
+            public const string CardPicture = "Textures/UI/Photo/card_picture";
+            public const string Close = "Textures/UI/Photo/close";
+            public const string Frame = "Textures/UI/Photo/frame";
+            public const string Panel = "Textures/UI/Photo/panel";
+            public const string Save = "Textures/UI/Photo/save";
+            public const string ShareEmail = "Textures/UI/Photo/share_email";
+            public const string ShareFb = "Textures/UI/Photo/share_fb";
+            public const string ShareTwitter = "Textures/UI/Photo/share_twitter";
+        }
+
         public static class Progress
         {
             public const string Fill = "Textures/UI/Progress/fill";

@@ -26,4 +26,10 @@ public static class DataFiles
         public const string Sticker4 = "decorate_sample/sticker4.png";
         public const string Sticker5 = "decorate_sample/sticker5.png";
     }
+
+    public static class Talk
+    {
+        public const string Balloon = "talk/balloon.png";
+        public const string Cake = "talk/cake.png";
+    }
 }

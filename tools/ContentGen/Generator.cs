@@ -26,6 +26,7 @@ static class Generator
         DecorateArt.Write(o);
         ToolBookArt.Write(o);
         ChatArt.Write(o);
+        PhotoArt.Write(o);
         StoryArt.Write(o);
         Effects.Write(o);
         Level1Sounds.Write(o);

@@ -12,5 +12,6 @@ public static class PopUpTemplates
         MessageBubbleTemplates.Register();
         Templates.Register(ToolBookTemplate.Name, ToolBookTemplate.Build);
         Templates.Register(TalkUITemplate.Name, TalkUITemplate.Build);
+        PhotoTemplates.Register();
     }
 }

@@ -4,6 +4,7 @@ using Engine.UI;
 using Game.Assets;
 using Game.Flow;
 using Game.Scenes;
+using Game.Tools;
 
 namespace Game.TemplateBuilders;
 
@@ -22,6 +23,43 @@ public static class PhotoTemplates
     {
         Templates.Register(Booth, BuildBooth);
         Templates.Register(Logo, BuildLogo);
+        Templates.Register(MenuPopup.TemplateName, BuildCard);
+    }
+
+    /// <summary>
+    /// "MenuPopup": the picture on a Paper card (a scene sprite over the interface, rendered for the download by its
+    /// own capture camera on the layer "ScreenShot"), with download, share and close buttons.
+    /// </summary>
+    static SceneObject BuildCard(Transform? parent)
+    {
+        var root = SceneKit.PopUpFrame(parent, MenuPopup.TemplateName, out var mask);
+        var container = SceneKit.Rect(root.Transform, "container", Vector2.Zero, new Vector2(700f, 560f));
+        SceneKit.Picture(container, "card", Art.UI.Photo.Card, Vector2.Zero, new Vector2(700f, 560f));
+        var bg = SceneKit.Sprite("bg", Art.UI.Photo.CardPicture, new Vector3(0f, 0.4f, 0f), GameLayers.UI, GameLayers.SpriteOrder, container);
+        bg.Transform.LocalPosition = new Vector3(0f, 40f, 0f);
+        var shotCamera = new SceneObject("CaptureCamera", root.Transform).AddComponent(new Camera
+        {
+            OrthographicSize = SceneKit.CameraSize,
+            ClearFlags = CameraClearFlags.SolidColor,
+            BackgroundColor = new Color(1f, 1f, 1f, 0f),
+            Enabled = false,
+        });
+        shotCamera.Transform.Position = new Vector3(0f, 0f, SceneKit.CameraZ);
+        int layer = ScreenCaptureRect.CaptureLayer();
+        if (layer >= 0) shotCamera.CullingMask = 1 << layer;
+        var capture = bg.SceneObject.AddComponent(new ScreenCaptureRect { renderCamera = shotCamera, captureSize = new Vector2(4.8f, 3.4f) });
+        var card = root.AddComponent(new MenuPopup
+        {
+            mask = mask, container = container, bg = bg.SceneObject, bgUrl = Art.UI.Photo.CardPicture, sound = Sounds.CardTune,
+            screenCaptureRect = capture,
+        });
+        var download = SceneKit.Button(container, "download", Art.UI.Photo.Save, new Vector2(-230f, -215f), card, nameof(MenuPopup.OnClickDown));
+        var fb = SceneKit.Button(container, "share_fb", Art.UI.Photo.ShareFb, new Vector2(40f, -215f), card, nameof(MenuPopup.OnClickFB));
+        var tw = SceneKit.Button(container, "share_twitter", Art.UI.Photo.ShareTwitter, new Vector2(155f, -215f), card, nameof(MenuPopup.OnClickTwitter));
+        var mail = SceneKit.Button(container, "share_email", Art.UI.Photo.ShareEmail, new Vector2(270f, -215f), card, nameof(MenuPopup.OnClickEmail));
+        var close = SceneKit.Button(container, "close", Art.UI.Photo.Close, new Vector2(320f, 250f), card, nameof(MenuPopup.Close));
+        card.animDisables = new Graphic?[] { download.TargetGraphic, fb.TargetGraphic, tw.TargetGraphic, mail.TargetGraphic, close.TargetGraphic };
+        return root;
     }
 
     static SceneObject BuildBooth(Transform? parent)

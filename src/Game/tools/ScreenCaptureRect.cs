@@ -114,7 +114,8 @@ public class ScreenCaptureRect : Behaviour
         t.SceneObject.Layer = _captureListLayer[--next];
     }
 
-    static int CaptureLayer()
+    /// <summary>The layer "ScreenShot", named on the first free user layer when the game has none (-1 when every one is taken).</summary>
+    public static int CaptureLayer()
     {
         int layer = LayerMask.NameToLayer(CaptureLayerName);
         if (layer >= 0) return layer;

@@ -126,12 +126,15 @@ public class SimulatedAdsTests : IDisposable
     [Fact]
     public void Ids_other_than_the_simulations_own_fail_to_load()
     {
-        var other = new SimulatedDisplayNetwork(new AdSimulation(), () => Screen).CreateInterstitial("ca-app-pub-real/123");
+        var network = new SimulatedDisplayNetwork(new AdSimulation(), () => Screen);
+        var other = network.CreateInterstitial("ca-app-pub-real/123");
         string? failure = null;
         other.OnAdFailedToLoad += m => failure = m;
         other.LoadAd(new IDisplayAdsNetwork.Request(false, new Dictionary<string, string>()));
         Run(2f);
-        Assert.StartsWith("Invalid ad unit id", failure);
+        // This network's worker is not one the rig waits on: let it finish before reading what it raised.
+        SpinWait.SpinUntil(() => network.Worker.Idle && network.Worker.Pending == 0, 2000);
+        Assert.StartsWith("Invalid ad unit id", Volatile.Read(ref failure));
     }
 
     public sealed class Failing : IDisposable

@@ -276,3 +276,37 @@ public class DecorateEditorTests
         Assert.Equal(b, c.b, 3);
     }
 }
+
+public class DecorationPenTests
+{
+    [Theory]
+    [InlineData("Pen_-1", true, -1)]
+    [InlineData("Pen_3", true, 3)]
+    [InlineData("Pen_15", true, 15)]
+    [InlineData("Pen_16", false, 0)]
+    [InlineData("Pen_0", false, 0)]
+    [InlineData("Pen", false, 0)]
+    [InlineData("Pen_x", false, 0)]
+    [InlineData("Pen_", false, 0)]
+    public void A_pen_icon_name_selects_the_rainbow_pen_or_a_table_pen_from_1_to_15(string name, bool valid, int pen)
+    {
+        Assert.Equal(valid, DecorationPens.TryRead(name, 15, out var read));
+        Assert.Equal(pen, read);
+    }
+
+    [Fact]
+    public void A_name_that_selects_no_pen_is_logged_and_the_pen_stays()
+    {
+        using var host = new TestHost();
+        var painter = new SceneObject("Canvas").AddComponent(new RenderTexturePainter { paintType = RenderTexturePainter.PaintType.DrawLine });
+        var colors = BaseDecoratePopupController.DefaultPenColors();
+        Assert.True(DecorationPens.Choose(painter, "Pen_3", colors));
+        Assert.Equal(colors[2].ToColor(), painter.penColor);
+        Assert.False(DecorationPens.Choose(painter, "Pen_99", colors));
+        Assert.Equal(RenderTexturePainter.PaintType.DrawLine, painter.paintType);
+        Assert.Equal(colors[2].ToColor(), painter.penColor);
+        Assert.Contains(host.Log.Lines(LogLevel.Warning), l => l.Contains("Pen_99"));
+        Assert.True(DecorationPens.Choose(painter, "Pen_-1", colors));
+        Assert.Equal(RenderTexturePainter.PaintType.DrawColorfulLine, painter.paintType);
+    }
+}

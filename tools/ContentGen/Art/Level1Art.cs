@@ -104,14 +104,17 @@ static class Level1Art
         }
     });
 
-    /// <summary>A dent: a dark crescent with a sad crease.</summary>
-    static SKBitmap Dent() => Ink.Pic(110, 90, c =>
+    /// <summary>A dent: a crumpled hollow, shadowed at the top and lit at its lower rim, with creases running out of it.</summary>
+    static SKBitmap Dent() => Ink.Pic(120, 96, c =>
     {
-        using var shade = Ink.Oval(55, 45, 46, 34);
-        Ink.Flat(c, shade, Palette.Coral.Shade, 0);
-        using var dark = Ink.Oval(58, 50, 34, 22);
-        Ink.Flat(c, dark, Palette.Mix(Palette.Coral.Shade, Palette.Ink, 0.45f), 0);
-        Ink.Arc(c, 55, 45, 40, 28, 200, 140, Palette.Ink, 4);
+        var dark = Palette.Mix(Palette.Coral.Shade, Palette.Ink, 0.5f);
+        using var hollow = Ink.Rounded(Ink.Polygon(new(20, 50), new(38, 22), new(64, 16), new(92, 26), new(104, 52), new(84, 76), new(52, 80), new(28, 70)), 10);
+        using (var fill = new SKPaint { IsAntialias = true, Shader = SKShader.CreateLinearGradient(new(0, 16), new(0, 80), [dark, Palette.Coral.Shade, Palette.Coral.Light], [0f, 0.6f, 1f], SKShaderTileMode.Clamp) })
+            c.DrawPath(hollow, fill);
+        Ink.Outline(c, hollow, 4, dark);
+        foreach (var (x1, y1, x2, y2) in new[] { (62f, 48f, 30f, 30f), (62f, 48f, 96f, 36f), (62f, 48f, 70f, 76f), (62f, 48f, 36f, 64f) })
+            Ink.Line(c, x1, y1, x2, y2, dark, 3.5f);
+        Ink.Arc(c, 62, 52, 34, 22, 20, 140, SKColors.White.WithAlpha(200), 4);
     });
 
     /// <summary>Two light scratches.</summary>

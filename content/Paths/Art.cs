@@ -26,9 +26,12 @@ public static class Art
         public const string Clock = "Characters/Clock/clock";
         public const string Coco = "Characters/Coco/coco";
         public const string Cup = "Characters/Cup/cup";
+        public const string Drink = "Characters/Drink/drink";
         public const string Freezer = "Characters/Freezer/freezer";
+        public const string Friend = "Characters/Friend/friend";
         public const string Golden = "Characters/Golden/golden";
         public const string Heater = "Characters/Heater/heater";
+        public const string Juicer = "Characters/Juicer/juicer";
         public const string Logo = "Characters/Logo/logo";
         public const string Mould = "Characters/Mould/mould";
         public const string Needle = "Characters/Needle/needle";
@@ -42,6 +45,7 @@ public static class Art
         public const string Silver = "Characters/Silver/silver";
         public const string Stitches = "Characters/Stitches/stitches";
         public const string Table = "Characters/Table/table";
+        public const string Thermometer = "Characters/Thermometer/thermometer";
 
         public static class Finale
         {
@@ -168,6 +172,88 @@ public static class Art
             public const string Tire0 = "Textures/Level1/Wrench/tire_0";
             public const string Tire1 = "Textures/Level1/Wrench/tire_1";
             public const string Tire2 = "Textures/Level1/Wrench/tire_2";
+        }
+    }
+
+    public static class Level2
+    {
+        public const string AirConditioner = "Textures/Level2/air_conditioner";
+        public const string Bedroom = "Textures/Level2/bedroom";
+
+        public static class Air
+        {
+            public const string ButtonDown = "Textures/Level2/Air/button_down";
+            public const string ButtonUp = "Textures/Level2/Air/button_up";
+            public const string Level0 = "Textures/Level2/Air/level_0";
+            public const string Level1 = "Textures/Level2/Air/level_1";
+            public const string Level2 = "Textures/Level2/Air/level_2";
+            public const string Level3 = "Textures/Level2/Air/level_3";
+            public const string Level4 = "Textures/Level2/Air/level_4";
+            public const string Remote = "Textures/Level2/Air/remote";
+        }
+
+        public static class Ice
+        {
+            public const string Bag1 = "Textures/Level2/Ice/bag_1";
+            public const string Bag2 = "Textures/Level2/Ice/bag_2";
+            public const string Bag3 = "Textures/Level2/Ice/bag_3";
+            public const string Bag4 = "Textures/Level2/Ice/bag_4";
+            public const string BagOpen = "Textures/Level2/Ice/bag_open";
+            public const string Counter = "Textures/Level2/Ice/counter";
+            public const string Cube = "Textures/Level2/Ice/cube";
+            public const string Icon1 = "Textures/Level2/Ice/icon_1";
+            public const string Icon2 = "Textures/Level2/Ice/icon_2";
+            public const string Icon3 = "Textures/Level2/Ice/icon_3";
+            public const string Icon4 = "Textures/Level2/Ice/icon_4";
+            public const string Lid = "Textures/Level2/Ice/lid";
+        }
+
+        public static class Lemon
+        {
+            public const string Board = "Textures/Level2/Lemon/board";
+            public const string Cup = "Textures/Level2/Lemon/cup";
+            public const string Honey = "Textures/Level2/Lemon/honey";
+            public const string HoneyDrop = "Textures/Level2/Lemon/honey_drop";
+            public const string HoneyPool = "Textures/Level2/Lemon/honey_pool";
+            public const string Juice = "Textures/Level2/Lemon/juice";
+            public const string Knife = "Textures/Level2/Lemon/knife";
+            public const string Oil = "Textures/Level2/Lemon/oil";
+            public const string OilDrop = "Textures/Level2/Lemon/oil_drop";
+            public const string OilPool = "Textures/Level2/Lemon/oil_pool";
+            public const string Part1 = "Textures/Level2/Lemon/part_1";
+            public const string Part2 = "Textures/Level2/Lemon/part_2";
+            public const string Part3 = "Textures/Level2/Lemon/part_3";
+            public const string Part4 = "Textures/Level2/Lemon/part_4";
+            public const string Part5 = "Textures/Level2/Lemon/part_5";
+            public const string Peel1 = "Textures/Level2/Lemon/peel_1";
+            public const string Peel2 = "Textures/Level2/Lemon/peel_2";
+            public const string Peel3 = "Textures/Level2/Lemon/peel_3";
+            public const string Peel4 = "Textures/Level2/Lemon/peel_4";
+            public const string Plate = "Textures/Level2/Lemon/plate";
+            public const string Slice = "Textures/Level2/Lemon/slice";
+        }
+
+        public static class PopUp
+        {
+            public const string CloseDone = "Textures/Level2/PopUp/close_done";
+            public const string Panel = "Textures/Level2/PopUp/panel";
+        }
+
+        public static class Scarf
+        {
+            public const string Cover = "Textures/Level2/Scarf/cover";
+            public const string Icon1 = "Textures/Level2/Scarf/icon_1";
+            public const string Icon2 = "Textures/Level2/Scarf/icon_2";
+            public const string Icon3 = "Textures/Level2/Scarf/icon_3";
+            public const string Icon4 = "Textures/Level2/Scarf/icon_4";
+            public const string NeedlesLeft = "Textures/Level2/Scarf/needles_left";
+            public const string NeedlesRight = "Textures/Level2/Scarf/needles_right";
+            public const string Scarf1 = "Textures/Level2/Scarf/scarf_1";
+            public const string Scarf2 = "Textures/Level2/Scarf/scarf_2";
+            public const string Scarf3 = "Textures/Level2/Scarf/scarf_3";
+            public const string Scarf4 = "Textures/Level2/Scarf/scarf_4";
+            public const string Slider = "Textures/Level2/Scarf/slider";
+            public const string Track = "Textures/Level2/Scarf/track";
         }
     }
 

@@ -4,6 +4,7 @@ namespace Game.Assets;
 /// <summary>Paths of the generated sounds and music, as the game loads them.</summary>
 public static class Sounds
 {
+    public const string AirConditoiner = "Sounds/air_conditoiner";
     public const string AlarmClock = "alarm_clock";
     public const string AnimalWhimper = "animal_whimper";
     public const string BatWingFlap = "bat_wing_flap";
@@ -12,14 +13,21 @@ public static class Sounds
     public const string BgLv41 = "bg_lv4_1";
     public const string BgMain = "bg_main";
     public const string Blower = "Sounds/blower";
+    public const string BottlePop = "Sounds/bottle_pop";
     public const string Button = "button";
     public const string CardOpen = "Sounds/card_open";
     public const string CardTune = "Sounds/card_tune";
     public const string Charge = "Sounds/charge";
     public const string Clip = "clip";
+    public const string Cut = "Sounds/cut";
+    public const string DrinkWater = "drink_water";
     public const string Electricity = "electricity";
     public const string Heat = "Sounds/heat";
     public const string Hitcar = "hitcar";
+    public const string Ice = "Sounds/ice";
+    public const string IceBag = "Sounds/ice_bag";
+    public const string Juicer = "Sounds/juicer";
+    public const string Magic = "magic";
     public const string MagicZing = "Sounds/Magic zing";
     public const string MagicalStick = "Sounds/magical_stick";
     public const string Needle = "Sounds/needle";
@@ -36,6 +44,7 @@ public static class Sounds
     public const string Squeezecream = "Sounds/squeezecream";
     public const string Typing = "Sounds/typing";
     public const string VampireRoar = "vampire_roar";
+    public const string WaterDrop = "Sounds/water_drop";
     public const string Wings = "wings";
     public const string Wire = "wire";
 

@@ -120,6 +120,10 @@ public static class Voices
     public const string _15 = "Vo/15";
     public const string _17 = "Vo/17";
     public const string _19 = "Vo/19";
+    public const string _53 = "Vo/53";
+    public const string _54 = "Vo/54";
+    public const string _59 = "Vo/59";
+    public const string _60 = "Vo/60";
     public const string _82 = "Vo/82";
     public const string _86 = "Vo/86";
     public const string _87 = "Vo/87";

@@ -13,6 +13,7 @@ public static class GameSetup
         TemplateBuilders.PopUpTemplates.Register();
         TemplateBuilders.DyIconsTemplates.Register();
         Level1.Level1Templates.Register();
+        Level2.Level2Templates.Register();
         Level3.Level3Templates.Register();
         Level4.Level4Templates.Register();
         Level5.Level5Templates.Register();
@@ -24,6 +25,7 @@ public static class GameSetup
         Scenes.StoryPageScene.Register();
         Scenes.MapPageScene.Register();
         Level1.Level1Scene.Register();
+        Level2.Level2Scene.Register();
         Level5.Level5Scene.Register();
         // The finale last, after the five levels.
         Scenes.Level6Scene.Register();

@@ -40,6 +40,10 @@ static class Generator
         CreatureSounds.Write(o);
         Stories.Scripts.Write(o);
         Characters.CharacterArt.Write(o);
+        Level2Art.Write(o);
+        Level2PopUpArt.Write(o);
+        Characters.Level2Rigs.Write(o);
+        Level2Sounds.Write(o);
         AdsArt.Write(o);
         Characters.Level1Rigs.Write(o);
         Characters.Level1Cast.Write(o);

@@ -31,6 +31,10 @@ static class Voices
         ("Vo/103", "Wipe the keyboard dry!"),
         ("Vo/113", "Now switch on the stove!"),
         ("Vo/114", "Put the bowls in the pot!"),
+        ("Vo/53", "Open the lid!"),
+        ("Vo/54", "Pick a pattern!"),
+        ("Vo/59", "Slide to knit the scarf!"),
+        ("Vo/60", "Press up to cool the room!"),
     ];
 
     /// <summary>The house voice's pitch (espeak-ng's 0 to 99); story speakers each have their own.</summary>

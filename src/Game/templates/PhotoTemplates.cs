@@ -36,7 +36,9 @@ public static class PhotoTemplates
         var container = SceneKit.Rect(root.Transform, "container", Vector2.Zero, new Vector2(700f, 560f));
         SceneKit.Picture(container, "card", Art.UI.Photo.Card, Vector2.Zero, new Vector2(700f, 560f));
         var bg = SceneKit.Sprite("bg", Art.UI.Photo.CardPicture, new Vector3(0f, 0.4f, 0f), GameLayers.UI, GameLayers.SpriteOrder, container);
+        // Under the interface one unit is a canvas pixel: the sprite is scaled back to its own size.
         bg.Transform.LocalPosition = new Vector3(0f, 40f, 0f);
+        bg.Transform.LocalScale = new Vector3(100f, 100f, 1f);
         var shotCamera = new SceneObject("CaptureCamera", root.Transform).AddComponent(new Camera
         {
             OrthographicSize = SceneKit.CameraSize,

@@ -27,19 +27,23 @@ public static class Art
         public const string Coco = "Characters/Coco/coco";
         public const string Cup = "Characters/Cup/cup";
         public const string Drink = "Characters/Drink/drink";
+        public const string Fifi = "Characters/Fifi/fifi";
         public const string Freezer = "Characters/Freezer/freezer";
         public const string Friend = "Characters/Friend/friend";
         public const string Golden = "Characters/Golden/golden";
         public const string Heater = "Characters/Heater/heater";
         public const string Juicer = "Characters/Juicer/juicer";
         public const string Logo = "Characters/Logo/logo";
+        public const string Lulu = "Characters/Lulu/lulu";
         public const string Mould = "Characters/Mould/mould";
         public const string Needle = "Characters/Needle/needle";
         public const string Noodle = "Characters/Noodle/noodle";
         public const string Oil = "Characters/Oil/oil";
+        public const string Ointment = "Characters/Ointment/ointment";
         public const string Pan = "Characters/Pan/pan";
         public const string Pip = "Characters/Pip/pip";
         public const string Pump = "Characters/Pump/pump";
+        public const string Reflection = "Characters/Reflection/reflection";
         public const string Rosie = "Characters/Rosie/rosie";
         public const string Screw = "Characters/Screw/screw";
         public const string Silver = "Characters/Silver/silver";
@@ -316,6 +320,18 @@ public static class Art
         public static class PopUp
         {
             public const string Panel = "Textures/Level3/PopUp/panel";
+        }
+
+        public static class Scene
+        {
+            public const string Banner = "Textures/Level3/Scene/banner";
+            public const string Bathroom = "Textures/Level3/Scene/bathroom";
+            public const string Cream0 = "Textures/Level3/Scene/cream_0";
+            public const string Cream1 = "Textures/Level3/Scene/cream_1";
+            public const string Cream2 = "Textures/Level3/Scene/cream_2";
+            public const string Cream3 = "Textures/Level3/Scene/cream_3";
+            public const string Mirror = "Textures/Level3/Scene/mirror";
+            public const string Tangle = "Textures/Level3/Scene/tangle";
         }
     }
 

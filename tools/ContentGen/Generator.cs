@@ -24,6 +24,7 @@ static class Generator
         Level3PopUpArt.Write(o);
         Level4PopUpArt.Write(o);
         DecorateArt.Write(o);
+        Level3SceneArt.Write(o);
         ToolBookArt.Write(o);
         ChatArt.Write(o);
         PhotoArt.Write(o);
@@ -47,6 +48,7 @@ static class Generator
         AdsArt.Write(o);
         Characters.Level1Rigs.Write(o);
         Characters.Level1Cast.Write(o);
+        Characters.Level3Characters.Write(o);
         PageArt.Write(o);
         MapArt.Write(o);
         PageSounds.Write(o);

@@ -41,4 +41,21 @@ static class Level3Layout
     public static readonly float[] ScatterTurns = { 12f, -10f, 8f, -14f, 10f, -6f };
     public const float ScatterScale = 0.72f;
     public static readonly Vector2 Count = new(-400, -262);
+
+    // The scene: the mirror and Lulu's face in it, the spots on her cheeks, the tangles over her fringe (world units).
+    public static readonly Vector3 Mirror = new(0.5f, 0.1f, 1f), Reflection = new(0.5f, -3.25f, 0.5f);
+    public const float ReflectionScale = 0.95f;
+    public static readonly Vector3 Spot1 = new(-0.45f, -1.15f, 0f), Spot2 = new(1.45f, -1.15f, 0f);
+    public static readonly Vector3[] Pustules1 = { new(-0.25f, 0.2f, 0), new(0.25f, -0.15f, 0) };
+    public static readonly Vector3[] Pustules2 = { new(-0.25f, -0.15f, 0), new(0.25f, 0.2f, 0) };
+    public static readonly Vector2 SpotTarget = new(0.8f, 0.8f), PustuleTarget = new(0.45f, 0.45f);
+    public static readonly Vector3[] Tangles = { new(-0.6f, 1.6f, 0), new(0.5f, 1.95f, 0), new(1.6f, 1.6f, 0) };
+    public static readonly Vector2 TangleTarget = new(1.2f, 0.9f);
+    public static readonly Vector3 Face = new(0.5f, -0.2f, 0), SprayPoint = new(1.9f, 0.7f, 0);
+    public static readonly Vector3 Lulu = new(-3.1f, -2.3f, 0), Fifi = new(3.9f, -1.7f, 0), Banner = new(0.5f, 3.25f, 0);
+    public const float CharacterScale = 0.75f;
+    public static readonly Vector2 Spray = new(300, -40), SpraySize = new(150, 180);
+    /// <summary>The two magic sparkles' paths: from off screen, round the face, and off again.</summary>
+    public static readonly Vector3[] Magic1 = { new(-6.5f, 2.5f, 0), new(-1.2f, 1.6f, 0), new(2.0f, 0.8f, 0), new(-0.8f, -0.4f, 0), new(1.8f, -1.4f, 0), new(6.5f, -1.8f, 0) };
+    public static readonly Vector3[] Magic2 = { new(6.5f, 2.8f, 0), new(2.2f, 1.9f, 0), new(-1.0f, 0.6f, 0), new(1.9f, -0.3f, 0), new(-1.1f, -1.5f, 0), new(-6.5f, -1.2f, 0) };
 }

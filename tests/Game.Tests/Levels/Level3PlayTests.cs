@@ -1,6 +1,7 @@
 using Engine;
 using Game.Core;
 using Testing;
+using Testing.Levels;
 
 namespace Game.Tests.Levels;
 
@@ -18,11 +19,7 @@ public class Level3PlayTests
         Loading.Create("Level3", 1.5f);
         host.StepUntil(() => SceneManager.GetActiveScene().Name == "Level3", 2000);
         var play = new LevelAutoplay(host);
-        try { Level3Script.Play(play); }
-        catch (InvalidOperationException e)
-        {
-            throw new InvalidOperationException(e.Message + "\n" + string.Join("\n", host.Log.Lines(Engine.LogLevel.Warning)) + "\n" + string.Join("\n", host.Errors) + "\n" + string.Join("\n", host.Log.Lines(Engine.LogLevel.Info)));
-        }
+        Level3Script.Play(play);
         host.StepUntil(() => SceneManager.GetActiveScene().Name == "MapPage", 3000);
         play.WaitUnblocked();
         Assert.Equal(4, Preferences.GetInt("UnlockMapLevel"));

@@ -52,7 +52,7 @@ static class Level3Layout
     public static readonly Vector3[] Tangles = { new(-0.6f, 1.6f, 0), new(0.5f, 1.95f, 0), new(1.6f, 1.6f, 0) };
     public static readonly Vector2 TangleTarget = new(1.2f, 0.9f);
     public static readonly Vector3 Face = new(0.5f, -0.2f, 0), SprayPoint = new(1.9f, 0.7f, 0);
-    public static readonly Vector3 Lulu = new(-3.1f, -2.3f, 0), Fifi = new(3.9f, -1.7f, 0), Banner = new(0.5f, 3.25f, 0);
+    public static readonly Vector3 Lulu = new(-3.1f, -2.3f, 0), Fifi = new(3.9f, -1.7f, 0), Banner = new(0.5f, -3.3f, 0);
     public const float CharacterScale = 0.75f;
     public static readonly Vector2 Spray = new(300, -40), SpraySize = new(150, 180);
     /// <summary>The two magic sparkles' paths: from off screen, round the face, and off again.</summary>

@@ -170,6 +170,8 @@ public static class Level3Scene
         var tool = spray.SceneObject.AddComponent(new CollisionTriggerTool { colliders = new Collider2D[] { target } });
         spray.SceneObject.AddComponent(new UIToolCompleteCheck());
         tool.onHoverCollisionsEvt.AddPersistent(view, nameof(GameViewController.OnPerfumeToolHover), tool);
+        // The hand that shows the way to the face goes once the spray is picked up.
+        tool.dragHideTip = parts.Canvas.Find("HandUITip")?.SceneObject;
         spray.SceneObject.SetActive(false);
         return spray;
     }

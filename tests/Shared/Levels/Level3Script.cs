@@ -3,10 +3,10 @@ using Game.Core;
 using Game.Tools;
 using Level3;
 
-namespace Game.Tests.Levels;
+namespace Testing.Levels;
 
 /// <summary>The skin-care level played by pointer, from its start story to its finish story.</summary>
-static class Level3Script
+public static class Level3Script
 {
     public static void Play(LevelAutoplay play)
     {
@@ -133,7 +133,7 @@ static class Level3Script
         // The spray on the face; the magic swirls.
         var face = LevelAutoplay.Find("SprayTarget").Transform;
         play.Rub(view.perfumeTool.SceneObject, () => face.Position, () => BlockLayer.blocks.Count > 0, radius: 0.05f);
-        play.Host.StepSeconds(2.8f);
+        play.Host.StepSeconds(3.4f);
         play.Moment?.Invoke("spray");
         play.WaitUntil(() => !view.perfumeTool.SceneObject.ActiveSelf);
         play.WaitUnblocked();

@@ -120,6 +120,24 @@ public static class Art
         public const string GiftBox = "Textures/Finale/gift_box";
     }
 
+    public static class Hidden
+    {
+        public const string Apple = "Textures/Hidden/apple";
+        public const string AppleFound = "Textures/Hidden/apple_found";
+        public const string Ball = "Textures/Hidden/ball";
+        public const string BallFound = "Textures/Hidden/ball_found";
+        public const string Bar = "Textures/Hidden/bar";
+        public const string Duck = "Textures/Hidden/duck";
+        public const string DuckFound = "Textures/Hidden/duck_found";
+        public const string Flower = "Textures/Hidden/flower";
+        public const string FlowerFound = "Textures/Hidden/flower_found";
+        public const string Hint = "Textures/Hidden/hint";
+        public const string Slot = "Textures/Hidden/slot";
+        public const string Star = "Textures/Hidden/star";
+        public const string StarFound = "Textures/Hidden/star_found";
+        public const string Tick = "Textures/Hidden/tick";
+    }
+
     public static class Hints
     {
         public const string Arrow = "Textures/Hints/arrow";

@@ -50,7 +50,10 @@ public static class Sounds
 
     public static class LV4
     {
+        public const string Correct = "Sounds/LV4/correct";
+        public const string Hint = "Sounds/LV4/hint";
         public const string Message = "Sounds/LV4/message";
+        public const string Wrong = "Sounds/LV4/wrong";
     }
 
     public static class UI

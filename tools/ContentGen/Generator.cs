@@ -25,6 +25,7 @@ static class Generator
         Level4PopUpArt.Write(o);
         DecorateArt.Write(o);
         Level3SceneArt.Write(o);
+        HiddenArt.Write(o);
         ToolBookArt.Write(o);
         ChatArt.Write(o);
         PhotoArt.Write(o);
@@ -34,6 +35,7 @@ static class Generator
         Level3Sounds.Write(o);
         Level5Sounds.Write(o);
         Level4Sounds.Write(o);
+        HiddenSounds.Write(o);
         ChatSounds.Write(o);
         PhotoSounds.Write(o);
         Music.Write(o);

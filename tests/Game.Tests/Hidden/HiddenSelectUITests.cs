@@ -117,6 +117,9 @@ public class HiddenSelectUITests
         Assert.Equal(1, Sounds(host, "Sounds/LV4/hint"));
         Assert.False(button.RaycastTarget);
         Assert.Equal(5, panel.targetHiddContentList.Count);
+        // Finding goes on while the hint cools down.
+        Tap(host, Screen(panel.targetHiddContentList[0]));
+        Assert.Equal(4, panel.targetHiddContentList.Count);
     }
 
     [Fact]

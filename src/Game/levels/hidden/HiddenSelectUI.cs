@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Engine;
 using Engine.Tweening;
 using Engine.UI;
@@ -184,11 +183,7 @@ public class HiddenSelectUI : Behaviour
             .OnComplete(() => { if (this.Alive()) SceneObject.Destroy(SceneObject); });
     }
 
-    /// <summary>Level 2's page manager when the game has one and it is alive, found by name so the panel stands alone.</summary>
-    static GamePageManager? Level2PageManager()
-    {
-        var type = typeof(HiddenSelectUI).Assembly.GetType("Level2.LevelPageManager");
-        var field = type?.GetField("Instance", BindingFlags.Public | BindingFlags.Static | BindingFlags.FlattenHierarchy);
-        return field?.GetValue(null) is GamePageManager manager && manager.Alive() ? manager : null;
-    }
+    /// <summary>Level 2's page manager when one is alive; outside a level-2 scene there is none.</summary>
+    static GamePageManager? Level2PageManager() =>
+        global::Level2.LevelPageManager.Instance is { } manager && manager.Alive() ? manager : null;
 }

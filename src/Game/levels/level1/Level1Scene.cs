@@ -73,26 +73,20 @@ public static class Level1Scene
         LevelCanvasKit.Tool(first, "BlowerTool", Art.Tools.Blower, new CollisionTriggerTool { dragingToolSoundPath = Sounds.Blower });
         LevelCanvasKit.Tool(first, "HammerTool", Art.Tools.Hammer, new CollisionTriggerTool { startDragSoundPath = Sounds.UI.ToolsPicked });
         LevelCanvasKit.Tool(first, "PolishTool", Art.Tools.Polish, new CollisionTriggerTool { startDragSoundPath = Sounds.UI.ToolsPicked });
-        Group(first);
+        LevelCanvasKit.WaitingGroup(first);
 
         var second = LevelCanvasKit.Slot(bar, "Slot2", 1);
         LevelCanvasKit.Tool(second, "SpongeTool", Art.Tools.Sponge, new FoamTool { startDragSoundPath = Sounds.UI.ToolsPicked });
         LevelCanvasKit.Tool(second, "ShowerTool", Art.Tools.Shower, new FoamCleanTool { dragingToolSoundPath = Sounds.Rinse });
-        Group(second);
+        LevelCanvasKit.WaitingGroup(second);
 
         var third = LevelCanvasKit.Slot(bar, "Slot3", 2);
         LevelCanvasKit.Tool(third, "SawClickTool", Art.Tools.Saw, new BaseTool(), clickTool: true);
         LevelCanvasKit.Tool(third, "WrenchClickTool", Art.Tools.Wrench, new BaseTool(), clickTool: true);
         LevelCanvasKit.Tool(third, "LineClickTool", Art.Tools.Cable, new BaseTool(), clickTool: true);
-        Group(third);
+        LevelCanvasKit.WaitingGroup(third);
     }
 
-    // The group's later tools wait as inactive children until it brings them in.
-    static void Group(RectTransform slot)
-    {
-        for (int i = 1; i < slot.ChildCount; i++) slot.GetChild(i).SceneObject.SetActive(false);
-        LevelCanvasKit.Group(slot);
-    }
 
     /// <summary>Sprites the hammer or the polish clean, each with its target collider as a child.</summary>
     static Collider2D[] Marks(Transform parent, string name, string picture, Vector3[] at)

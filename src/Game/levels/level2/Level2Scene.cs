@@ -63,22 +63,16 @@ public static class Level2Scene
         var first = LevelCanvasKit.Slot(bar, "Slot1", 0);
         LevelCanvasKit.Tool(first, "ThermometerTool", Art.Tools.Thermometer, new CollisionTriggerTool { startDragSoundPath = Sounds.UI.ToolsPicked, sendHoverEvtOnce = true });
         LevelCanvasKit.Tool(first, "IceClickTool", Art.Level2.Ice.Bag2, new BaseTool(), clickTool: true);
-        Group(first);
+        LevelCanvasKit.WaitingGroup(first);
         var second = LevelCanvasKit.Slot(bar, "Slot2", 1);
         LevelCanvasKit.Tool(second, "LemonClickTool", Art.Level2.Lemon.Cup, new BaseTool(), clickTool: true);
-        Group(second);
+        LevelCanvasKit.WaitingGroup(second);
         var third = LevelCanvasKit.Slot(bar, "Slot3", 2);
         LevelCanvasKit.Tool(third, "ScarfClickTool", Art.Level2.Scarf.Icon1, new BaseTool(), clickTool: true);
         LevelCanvasKit.Tool(third, "AirClickTool", Art.Level2.Air.Remote, new BaseTool(), clickTool: true);
-        Group(third);
+        LevelCanvasKit.WaitingGroup(third);
     }
 
-    // The group's later tools wait as inactive children until it brings them in.
-    static void Group(RectTransform slot)
-    {
-        for (int i = 1; i < slot.ChildCount; i++) slot.GetChild(i).SceneObject.SetActive(false);
-        LevelCanvasKit.Group(slot);
-    }
 
     static T Tool<T>(RectTransform bar, string path) where T : Component => bar.Find(path)!.SceneObject.GetComponent<T>()!;
 

@@ -36,15 +36,15 @@ public static class Level3Scene
             var first = LevelCanvasKit.Slot(bar, "Slot1", 0);
             needle = LevelCanvasKit.Tool(first, "NeedleTool", Art.Level3.Needle.Pin, new CollisionTriggerTool { startDragSoundPath = Sounds.UI.ToolsPicked });
             ointmentTool = LevelCanvasKit.Tool(first, "OintmentTool", Art.Level3.Scene.Cream0, new CollisionTriggerTool { startDragSoundPath = Sounds.UI.ToolsPicked });
-            Group(first);
+            LevelCanvasKit.WaitingGroup(first);
             var second = LevelCanvasKit.Slot(bar, "Slot2", 1);
             comb = LevelCanvasKit.Tool(second, "CombTool", Art.Tools.Comb, new CollisionTriggerTool { startDragSoundPath = Sounds.UI.ToolsPicked });
             LevelCanvasKit.Tool(second, "BrushClickTool", Art.Level3.Brush.ScrubBrush, new BaseTool(), clickTool: true);
-            Group(second);
+            LevelCanvasKit.WaitingGroup(second);
             var third = LevelCanvasKit.Slot(bar, "Slot3", 2);
             LevelCanvasKit.Tool(third, "PerfumeClickTool", Art.Level3.Perfume.Bottle, new BaseTool(), clickTool: true);
             LevelCanvasKit.Tool(third, "BagClickTool", Art.Level3.Jigsaw.Bag, new BaseTool(), clickTool: true);
-            Group(third);
+            LevelCanvasKit.WaitingGroup(third);
         });
         var c = parts.Container;
         StoryKit.VoiceLines(parts.Subtitle);
@@ -94,12 +94,6 @@ public static class Level3Scene
         Stories(parts, view);
     }
 
-    // The group's later tools wait as inactive children until it brings them in.
-    static void Group(RectTransform slot)
-    {
-        for (int i = 1; i < slot.ChildCount; i++) slot.GetChild(i).SceneObject.SetActive(false);
-        LevelCanvasKit.Group(slot);
-    }
 
     // An acne spot: the parent holds the spot's sprite, the needle's "Collider" and its two pustules (hidden), each
     // with the ointment's target whose first child is its ring.

@@ -126,24 +126,18 @@ public static class Level5Scene
         LevelCanvasKit.Tool(first, "OilTool", Art.Level5.Tools.Oil, new CollisionTriggerTool { startDragSoundPath = Sounds.UI.ToolsPicked });
         LevelCanvasKit.Tool(first, "BlueTool", Art.Level5.Tools.Blue, new CollisionTriggerTool { startDragSoundPath = Sounds.UI.ToolsPicked });
         LevelCanvasKit.Tool(first, "PurpleTool", Art.Level5.Tools.Purple, new CollisionTriggerTool { startDragSoundPath = Sounds.UI.ToolsPicked });
-        Group(first);
+        LevelCanvasKit.WaitingGroup(first);
         var second = LevelCanvasKit.Slot(bar, "Slot2", 1);
         LevelCanvasKit.Tool(second, "CandyTool", Art.Level5.Tools.Candy, new CollisionTriggerTool { startDragSoundPath = Sounds.UI.ToolsPicked });
         LevelCanvasKit.Tool(second, "GlitterGoldenTool", Art.Level5.Tools.Golden, new CollisionTriggerTool { startDragSoundPath = Sounds.UI.ToolsPicked });
         LevelCanvasKit.Tool(second, "GlitterSilverTool", Art.Level5.Tools.Silver, new CollisionTriggerTool { startDragSoundPath = Sounds.UI.ToolsPicked });
-        Group(second);
+        LevelCanvasKit.WaitingGroup(second);
         var third = LevelCanvasKit.Slot(bar, "Slot3", 2);
         LevelCanvasKit.Tool(third, "HeaterClickTool", Art.Level5.Tools.Heater, new BaseTool(), clickTool: true);
         LevelCanvasKit.Tool(third, "LipstickClickTool", Art.Level5.Tools.Lipstick, new BaseTool(), clickTool: true);
-        Group(third);
+        LevelCanvasKit.WaitingGroup(third);
     }
 
-    // The group's later tools wait as inactive children until it brings them in.
-    static void Group(RectTransform slot)
-    {
-        for (int i = 1; i < slot.ChildCount; i++) slot.GetChild(i).SceneObject.SetActive(false);
-        LevelCanvasKit.Group(slot);
-    }
 
     static CollisionTriggerTool BarTool(RectTransform bar, string name)
     {

@@ -70,6 +70,13 @@ public static class LevelCanvasKit
     /// <summary>Makes the slot a tool group; its tools are its children, so they come first.</summary>
     public static GroupTools Group(RectTransform slot) => slot.SceneObject.AddComponent(new GroupTools());
 
+    /// <summary>A level's group: its later tools wait as inactive children until the group brings them in.</summary>
+    public static GroupTools WaitingGroup(RectTransform slot)
+    {
+        for (int i = 1; i < slot.ChildCount; i++) slot.GetChild(i).SceneObject.SetActive(false);
+        return Group(slot);
+    }
+
     /// <summary>
     /// A tool icon in a slot: the drag (carried under "Canvas", sent home in 0.5 s), the tool, its completion check
     /// and its picture "Display" (which the tool book shows for the first tool of a group).

@@ -163,7 +163,9 @@ internal static class Lifecycle
             var c = pendingStart[i];
             if (c.started || c.IsDestroyed || !c.enabledCalled) continue;
             c.started = true;
-            c.OnStart();
+            // A failing start is logged like the other hooks, so one component cannot end the frame.
+            try { c.OnStart(); }
+            catch (Exception e) { Log.Exception(e, $"{c.GetType().Name}.OnStart on {c.owner?.Name}"); }
         }
         int w = 0;
         for (int r = 0; r < pendingStart.Count; r++)

@@ -201,6 +201,24 @@ public class LifecycleTests : IDisposable
         Assert.Equal(10, f.Count);
     }
 
+    [Fact]
+    public void A_start_that_throws_is_logged_with_its_object_and_the_frame_goes_on()
+    {
+        new SceneObject("boat").AddComponent<FailingStart>();
+        new SceneObject("b").AddComponent(new Probe { Id = "b" });
+        host.Step(2);
+        Assert.Equal(new[] { "b.create", "b.enable", "f.start", "b.start", "f.update", "b.update", "f.update", "b.update" }, J);
+        var error = Assert.Single(host.Errors);
+        Assert.Contains("FailingStart.OnStart on boat", error);
+        Assert.Contains("no sail", error);
+    }
+
+    sealed class FailingStart : Behaviour
+    {
+        protected internal override void OnStart() { Probe.Journal.Add("f.start"); throw new InvalidOperationException("no sail"); }
+        protected internal override void OnUpdate() => Probe.Journal.Add("f.update");
+    }
+
     sealed class FixedCounter : Behaviour
     {
         public int Count;

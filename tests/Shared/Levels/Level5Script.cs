@@ -1,0 +1,192 @@
+using Bone2D;
+using Engine;
+using Game.Core;
+using Game.Tools;
+using Level5;
+
+namespace Testing.Levels;
+
+/// <summary>
+/// The lipstick kitchen played by pointer, from its start story to its finish story: each stage is a step of its own,
+/// so a later stage of the level slots in between them.
+/// </summary>
+public static class Level5Script
+{
+    public static void Play(LevelAutoplay play)
+    {
+        StartStory(play);
+        var view = LevelPageManager.Instance!.gameViewController!;
+        Oil(play, view);
+        Crayons(play, view);
+        Candies(play, view);
+        Glitters(play, view);
+        Heating(play, view);
+        Moulding(play, view);
+        Freezing(play, view);
+        TurnOut(play, view);
+        FinishStory(play, view);
+    }
+
+    /// <summary>Through the start story, the recipe book tapped when Coco asks, until the bar is in.</summary>
+    public static void StartStory(LevelAutoplay play)
+    {
+        var bar = LevelAutoplay.Find("Canvas", "Left_Anchor/FirstBar");
+        play.ClickThroughStory(() => bar.ActiveSelf && BlockLayer.blocks.Count == 0 && bar.RectTransform!.AnchoredPosition.X > 70f, touches: "RecipeBook");
+        play.WaitUnblocked();
+        play.Moment?.Invoke("bar-in");
+    }
+
+    /// <summary>Oil into both bowls, photographed mid-pour.</summary>
+    public static void Oil(LevelAutoplay play, GameViewController view)
+    {
+        var oil = Tool(view, "OilTool");
+        foreach (var bowl in new[] { view.bowl1Collider!, view.bowl2Collider! })
+        {
+            int left = oil.targetColliderCount;
+            play.Rub(oil.SceneObject, () => bowl.Transform.Position, () => BlockLayer.blocks.Count > 0, radius: 0.05f);
+            if (bowl == view.bowl1Collider)
+            {
+                play.Host.StepSeconds(1.6f);
+                play.Moment?.Invoke("pour");
+            }
+            play.WaitUnblocked();
+            if (oil.targetColliderCount >= left) throw new InvalidOperationException("autoplay: the oil did not reach " + bowl.Transform.Parent!.Name);
+        }
+    }
+
+    /// <summary>The blue crayon into the second bowl, the purple into the first.</summary>
+    public static void Crayons(LevelAutoplay play, GameViewController view)
+    {
+        Drop(play, view, "BlueTool", view.bowl2Collider!);
+        Drop(play, view, "PurpleTool", view.bowl1Collider!);
+    }
+
+    /// <summary>A candy into each bowl, a shape picked on the choice bar each time.</summary>
+    public static void Candies(LevelAutoplay play, GameViewController view)
+    {
+        var icons = LevelAutoplay.Find("CandyIcons");
+        foreach (var (bowl, shape) in new[] { (view.bowl1Collider!, 1), (view.bowl2Collider!, 3) })
+        {
+            Drop(play, view, "CandyTool", bowl);
+            play.WaitUntil(() => icons.ActiveInHierarchy);
+            play.Host.StepSeconds(0.8f);
+            play.Tap(icons.Transform.GetChild(shape).Position);
+            play.Host.StepSeconds(0.3f);
+            if (view.currentCandy!.displayIndex != shape + 1) throw new InvalidOperationException($"autoplay: the candy in {bowl.Transform.Parent!.Name} did not take shape {shape}");
+            play.Tap(LevelAutoplay.Find("Canvas", "Left_Anchor/SecondBar/CloseBtn").Transform.Position);
+            play.WaitUnblocked();
+            play.Host.StepSeconds(0.7f);
+            play.WaitUnblocked();
+        }
+    }
+
+    /// <summary>The golden glitter into the first bowl, the silver into the second.</summary>
+    public static void Glitters(LevelAutoplay play, GameViewController view)
+    {
+        Drop(play, view, "GlitterGoldenTool", view.bowl1Collider!);
+        Drop(play, view, "GlitterSilverTool", view.bowl2Collider!);
+    }
+
+    /// <summary>The stove in, the water into the pan, both bowls into it, the switch, four seconds of melting.</summary>
+    public static void Heating(LevelAutoplay play, GameViewController view)
+    {
+        play.Tap("HeaterClickTool");
+        play.WaitUnblocked();
+        var cupTarget = view.pan!.Find("CupTarget")!;
+        play.Rub(view.cupTool!.SceneObject, () => cupTarget.Position, () => BlockLayer.blocks.Count > 0, radius: 0.05f);
+        play.WaitUnblocked();
+        var bowlTarget = view.pan.Find("BowlTarget")!;
+        foreach (var bowlTool in new[] { view.bowl1Tool!, view.bowl2Tool! })
+        {
+            int before = view.bowlCount;
+            Settle(play);
+            play.Rub(bowlTool.SceneObject, () => bowlTarget.Position, () => view.bowlCount > before, radius: 0.05f);
+            play.WaitUnblocked();
+        }
+        play.Tap(view.heaterTouch!.Position);
+        play.Host.StepSeconds(2f);
+        play.Moment?.Invoke("heating");
+        play.WaitUnblocked();
+    }
+
+    /// <summary>The mould in; the purple melt poured, then the blue.</summary>
+    public static void Moulding(LevelAutoplay play, GameViewController view)
+    {
+        play.Tap("LipstickClickTool");
+        play.WaitUnblocked();
+        var target = view.mould!.Find("Target")!;
+        var purpleFirst = view.bowl1!.Find("slots/melting")!.SceneObject.GetComponent<Slot>()!.displayIndex != 0;
+        var first = purpleFirst ? view.bowl3Tool! : view.bowl4Tool!;
+        foreach (var pourer in new[] { first, view.lastTool! })
+        {
+            int before = view.pourBowlCount;
+            Settle(play);
+            play.Rub(pourer.SceneObject, () => target.Position, () => view.pourBowlCount > before, radius: 0.05f);
+            play.WaitUnblocked();
+        }
+        play.WaitUntil(() => view.freezerOpenTouch!.SceneObject.ActiveInHierarchy && BlockLayer.blocks.Count == 0);
+    }
+
+    /// <summary>The freezer opened, the mould carried in, the freezer shut and the count-down waited out.</summary>
+    public static void Freezing(LevelAutoplay play, GameViewController view)
+    {
+        play.Tap(view.freezerOpenTouch!.Position);
+        play.WaitUnblocked();
+        var inside = view.freezer!.Find("Target")!;
+        Settle(play);
+        play.Rub(view.mouldTool!.SceneObject, () => inside.Position, () => view.mouldIn, radius: 0.05f);
+        play.WaitUnblocked();
+        play.Moment?.Invoke("freezer");
+        play.Tap(view.freezerCloseTouch!.Position);
+        play.WaitUntil(() => SceneObject.FindWithTag("Canvas")?.GetComponentInChildren<CountDownClock>() != null);
+        play.Host.StepSeconds(3f);
+        play.Moment?.Invoke("count-down");
+        play.WaitUntil(() => view.freezerOpenTouch.SceneObject.ActiveInHierarchy, 20f);
+        play.WaitUnblocked();
+    }
+
+    /// <summary>The freezer opened again and the frozen lipstick turned out into its case.</summary>
+    public static void TurnOut(LevelAutoplay play, GameViewController view)
+    {
+        play.Tap(view.freezerOpenTouch!.Position);
+        play.WaitUntil(() => view.mould2Tool!.SceneObject.ActiveInHierarchy && BlockLayer.blocks.Count == 0);
+        var above = view.diy!.Find("Target")!;
+        var lipstick = view.diy.Find("slots/lipstick/lipstick")!.SceneObject;
+        Settle(play);
+        play.Rub(view.mould2Tool!.SceneObject, () => above.Position, () => BlockLayer.blocks.Count > 0, radius: 0.05f);
+        play.WaitUntil(() => lipstick.ActiveSelf);
+        play.WaitUnblocked();
+        play.Moment?.Invoke("lipstick-case");
+    }
+
+    /// <summary>The finish story clicked through until the level hands over to the map.</summary>
+    public static void FinishStory(LevelAutoplay play, GameViewController view)
+    {
+        play.WaitUntil(() => view.finishStory!.Enabled && view.finishStory.SceneObject.ActiveInHierarchy, 10f);
+        play.Host.StepSeconds(1.5f);
+        play.Moment?.Invoke("finish-story");
+        play.ClickThroughStory(() => Loading.current.Alive());
+    }
+
+    /// <summary>
+    /// Input free and one frame more: a tool brought in by the step that freed input starts on the next frame, and a
+    /// press that comes before its start finds nothing to carry.
+    /// </summary>
+    static void Settle(LevelAutoplay play)
+    {
+        play.WaitUnblocked();
+        play.Host.Step(2);
+    }
+
+    static CollisionTriggerTool Tool(GameViewController view, string name) =>
+        view.allToolsDic[name].SceneObject.GetComponent<CollisionTriggerTool>()!;
+
+    /// <summary>Carries the bar's tool onto the bowl until its chain has run and input is free again.</summary>
+    static void Drop(LevelAutoplay play, GameViewController view, string name, Collider2D bowl)
+    {
+        var tool = Tool(view, name);
+        play.WaitUntil(() => tool.SceneObject.ActiveInHierarchy && BlockLayer.blocks.Count == 0);
+        play.Rub(tool.SceneObject, () => bowl.Transform.Position, () => BlockLayer.blocks.Count > 0, radius: 0.05f);
+        play.WaitUnblocked();
+    }
+}

@@ -76,7 +76,7 @@ public static class LevelSceneBuilder
         var home = SceneKit.Button(top, "HomeBtn", Art.UI.Buttons.Home, new Vector2(440, ButtonHiddenY), buttons, nameof(CommUIButtonController.OnClickHomeButton), ButtonSize);
         // The map button rides with the home button, so it drops in with it.
         SceneKit.Button(home.Transform, "MapBtn", Art.UI.Buttons.Map, new Vector2(-130, 0), buttons, nameof(CommUIButtonController.OnClickMapButton), ButtonSize);
-        SceneKit.Picture(top, "MoreBtnInGame", Art.UI.Buttons.MoreGames, new Vector2(180, ButtonHiddenY), ButtonSize);
+        TemplateBuilders.MoreGamesButtons.UI(top, "MoreBtnInGame", new Vector2(180, ButtonHiddenY), size: ButtonSize);
         LevelCanvasKit.BookBtn(top);
 
         // The hands and the carried tools draw on the top layer, over the pop-ups.

@@ -13,10 +13,10 @@ namespace Game.TemplateBuilders;
 /// </summary>
 public static class MoreGamesButtons
 {
-    /// <summary>A UI more-games button at a point of the parent; it opens the program's more-games address.</summary>
-    public static MoreGameButton UI(Transform parent, string name, Vector2 at, bool autoShow = false, float showDelay = 0f)
+    /// <summary>A UI more-games button at a point of the parent (128 px unless sized); it opens the program's more-games address.</summary>
+    public static MoreGameButton UI(Transform parent, string name, Vector2 at, bool autoShow = false, float showDelay = 0f, Vector2? size = null)
     {
-        var o = SceneKit.Picture(parent, name, Art.UI.Buttons.MoreGames, at, new Vector2(128, 128)).SceneObject;
+        var o = SceneKit.Picture(parent, name, Art.UI.Buttons.MoreGames, at, size ?? new Vector2(128, 128)).SceneObject;
         o.AddComponent<Button>();
         return o.AddComponent(new MoreGameButton { autoShow = autoShow, showDelay = showDelay });
     }

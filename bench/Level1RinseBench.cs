@@ -11,7 +11,9 @@ namespace Bench;
 /// <summary>
 /// The busiest moment of level 1: the shower carried to and fro over the sponge's foam on the stain, blobs shrinking
 /// away, the progress bar filling and the shower's drops, in the real "Level1" scene. Milliseconds and bytes
-/// allocated per frame, headless.
+/// allocated per frame, headless, in two windows: the rinse itself, then the last blobs and the group's completion.
+/// A rinse frame allocates only when blobs go (the shrink's completion, the destroy, the drop tweens' pool growing
+/// the first time); the completion's bytes are mostly its sounds, loaded on first use.
 /// </summary>
 public sealed class Level1RinseBench : IBenchmark
 {
@@ -49,15 +51,20 @@ public sealed class Level1RinseBench : IBenchmark
         input.MouseButtons[0] = true;
         Step(2);
         int frame = 0;
-        Measure.Run($"shower over {sponged} foam blobs", 30, 240, _ =>
+        void Rinse(int _)
         {
             var goal = Screen(stain + Path(frame++ * Dt));
             var error = goal - pointer;
             pointer += error.Length() > 14f ? Vector2.Normalize(error) * 14f : error;
             input.MousePosition = pointer;
             Host.Step(Dt);
-        });
-        Console.WriteLine($"blobs left: {sponge.GetComponent<FoamTool>()!.foamCount}, blockers: {BlockLayer.blocks.Count}");
+        }
+        var foam = sponge.GetComponent<FoamTool>()!;
+        Measure.Run($"shower over {sponged} foam blobs", 30, 120, Rinse);
+        Console.WriteLine($"blobs left: {foam.foamCount}");
+        // The last blobs go and the group is done: its sparkle and the next tool's sounds are loaded on first use.
+        Measure.Run("the last blobs and the group done", 0, 120, Rinse);
+        Console.WriteLine($"blobs left: {foam.foamCount}, blockers: {BlockLayer.blocks.Count}");
         input.MouseButtons[0] = false;
         Host.Shutdown();
     }

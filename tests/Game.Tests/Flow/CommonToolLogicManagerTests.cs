@@ -11,39 +11,9 @@ using Testing;
 
 namespace Game.Tests.Flow;
 
-public class CommonToolLogicManagerTests : IDisposable
+public class CommonToolLogicManagerTests : ToolLogicFixture
 {
-    readonly TestHost host = new();
-    readonly ToolRig rig;
-    readonly CollisionTriggerTool tool;
-    readonly List<string> bus = new();
-    float progress;
-    float doneAt = -1f;
-    int doneCount;
-
-    public CommonToolLogicManagerTests()
-    {
-        rig = new ToolRig(host);
-        PageParticles.AddToolSmall();
-        new SceneObject("PageManager").AddComponent<JournalPage>();
-        tool = rig.Tool<CollisionTriggerTool>("HammerTool");
-        var drag = tool.GetComponent<UGUIDrag>()!;
-        drag.backEffect = UGUIDrag.DragBackEffect.TweenPosition;
-        drag.backDuring = 0.5f;
-        drag.releaseAutoBack = true;
-        Messenger.AddListener<string>(ProgressIndicator.EVENT_SHOW_PROGRESS, k => bus.Add("show " + k));
-        Messenger.AddListener<string, float>(ProgressIndicator.EVENT_SET_PROGRESS, (_, v) => progress = v);
-        Messenger.AddListener(ProgressIndicator.EVENT_HIDE_PROGRESS, () => bus.Add("hide"));
-        Messenger.AddListener<string>(ProgressIndicator.EVENT_CLEAR_PROGRESS, k => bus.Add("clear " + k));
-    }
-
-    public void Dispose() => host.Dispose();
-
-    void Done()
-    {
-        doneCount++;
-        doneAt = Time.TimeSinceStart;
-    }
+    public CommonToolLogicManagerTests() : base("HammerTool") { }
 
     static Vector3 Spot(int i) => new(-3f + 3f * i, 1f, 0f);
 
@@ -69,13 +39,6 @@ public class CommonToolLogicManagerTests : IDisposable
         rig.HoverAt(Spot(spot).X, Spot(spot).Y);
         for (int i = 0; i < 1000 && tool.targetColliderCount == listed; i++) Wiggle(i);
         return calls - before;
-    }
-
-    /// <summary>One pixel to and fro: one more drag move, so one more hover query, without drifting off the target.</summary>
-    void Wiggle(int i)
-    {
-        host.PointerMove(host.Backend.Input.State.MousePosition + new Vector2(i % 2 == 0 ? 1 : -1, 0));
-        host.Step();
     }
 
     [Theory]

@@ -13,33 +13,9 @@ using Testing;
 
 namespace Game.Tests.Flow;
 
-public class PullCombMoveTests : IDisposable
+public class PullCombMoveTests : ToolLogicFixture
 {
-    readonly TestHost host = new();
-    readonly ToolRig rig;
-    readonly CollisionTriggerTool tool;
-    readonly List<string> bus = new();
-    float progress;
-    int doneCount;
-
-    public PullCombMoveTests()
-    {
-        CoreFlowTemplates.Register();
-        rig = new ToolRig(host);
-        PageParticles.AddToolSmall();
-        new SceneObject("PageManager").AddComponent<JournalPage>();
-        tool = rig.Tool<CollisionTriggerTool>("HookTool");
-        var drag = tool.GetComponent<UGUIDrag>()!;
-        drag.backEffect = UGUIDrag.DragBackEffect.TweenPosition;
-        drag.backDuring = 0.5f;
-        drag.releaseAutoBack = true;
-        Messenger.AddListener<string, float>(ProgressIndicator.EVENT_SET_PROGRESS, (_, v) => progress = v);
-        Messenger.AddListener(ProgressIndicator.EVENT_HIDE_PROGRESS, () => bus.Add("hide"));
-    }
-
-    public void Dispose() => host.Dispose();
-
-    void Done() => doneCount++;
+    public PullCombMoveTests() : base("HookTool") { }
 
     static Vector3 Spot(int i) => new(-2f + 3f * i, 1f, 0f);
 
@@ -55,12 +31,6 @@ public class PullCombMoveTests : IDisposable
         target.Transform.SetParent(part.Transform, true);
         ToolRig.Arrow(target).SetActive(true);
         return (slot, picture, target);
-    }
-
-    void Wiggle(int i)
-    {
-        host.PointerMove(host.Backend.Input.State.MousePosition + new Vector2(i % 2 == 0 ? 1 : -1, 0));
-        host.Step();
     }
 
     /// <summary>Moves the tool to and fro where it is until the given number of hover calls has been made.</summary>

@@ -197,37 +197,15 @@ public partial class BaseGameUIController
     public void ShowHandTip(Vector3 startPos, Vector3 endPos, float during)
     {
         if (!handTip.Alive()) return;
-        var hand = handTip!;
-        // 1
-        StopHand(hand);
-        // 2
-        hand.SceneObject.SetActive(true);
-        var image = hand.SceneObject.GetComponentInChildren<Image>();
-        if (image != null) image.Color = Color.White;
-        hand.Position = startPos;
-        hand.SetAsLastSibling();
-        // 3
-        var loop = Tween.Sequence();
-        if (image != null) loop.Append(image.TweenFade(1f, 0.2f));
-        loop.Append(hand.TweenMove(endPos, during * 0.5f).SetEase(Ease.OutSine));
-        if (image != null) loop.Append(image.TweenFade(0f, 0.2f));
-        loop.AppendInterval(0.2f);
-        m_HandTipQue = loop.SetLoops(-1, LoopType.Restart);
+        HandTipLoop.Start(ref m_HandTipQue, handTip!, startPos, endPos, during);
     }
 
     /// <summary>Stops and hides the moving hand.</summary>
     public void HideHandTip()
     {
         if (!handTip.Alive()) return;
-        StopHand(handTip!);
+        HandTipLoop.Stop(ref m_HandTipQue, handTip!);
         handTip!.SceneObject.SetActive(false);
-    }
-
-    void StopHand(RectTransform hand)
-    {
-        m_HandTipQue.Kill();
-        Tween.Kill(hand);
-        if (hand.SceneObject.GetComponentInChildren<Image>(includeInactive: true) is { } image) Tween.Kill(image);
     }
 
     /// <summary>Shows the tapping hand at a world point, drawn on top.</summary>

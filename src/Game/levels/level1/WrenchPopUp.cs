@@ -4,6 +4,7 @@ using Engine;
 using Engine.Tweening;
 using Engine.UI;
 using Game.Core;
+using Game.Flow;
 using Game.Interaction;
 using Game.Tools;
 
@@ -69,20 +70,7 @@ public sealed class WrenchPopUp : BasePopUp
     public void ShowHandTip(Vector3 startPos, Vector3 endPos, float during)
     {
         // 3
-        m_HandTipQue.Kill();
-        Tween.Kill(handTip);
-        var image = handTip.SceneObject.GetComponentInChildren<Image>(includeInactive: true);
-        if (image != null) Tween.Kill(image);
-        handTip.SceneObject.SetActive(true);
-        if (image != null) image.Color = Color.White;
-        handTip.Position = startPos;
-        handTip.SetAsLastSibling();
-        var loop = Tween.Sequence();
-        if (image != null) loop.Append(image.TweenFade(1f, 0.2f));
-        loop.Append(handTip.TweenMove(endPos, during * 0.5f).SetEase(Ease.OutSine));
-        if (image != null) loop.Append(image.TweenFade(0f, 0.2f));
-        loop.AppendInterval(0.2f);
-        m_HandTipQue = loop.SetLoops(-1, LoopType.Restart);
+        HandTipLoop.Start(ref m_HandTipQue, handTip, startPos, endPos, during);
     }
 
     /// <summary>The screw tool over a screw: the screw's wrench turns it and the screw drops away.</summary>

@@ -4,6 +4,7 @@ using Engine;
 using Engine.Tweening;
 using Engine.UI;
 using Game.Core;
+using Game.Flow;
 using Game.Tools;
 
 namespace Level4;
@@ -44,29 +45,11 @@ public sealed class MainboardPopUp : BasePopUp
     /// <summary>The pop-up's looping hand from one world point to another, the move taking half of <paramref name="during"/>.</summary>
     public void ShowHandTip(Vector3 startPos, Vector3 endPos, float during)
     {
-        // 1
-        KillHand();
-        // 2
-        handTip.SceneObject.SetActive(true);
-        var image = handTip.SceneObject.GetComponentInChildren<Image>();
-        if (image != null) image.Color = Color.White;
-        handTip.Position = startPos;
-        handTip.SetAsLastSibling();
-        // 3
-        var loop = Tween.Sequence();
-        if (image != null) loop.Append(image.TweenFade(1f, 0.2f));
-        loop.Append(handTip.TweenMove(endPos, during * 0.5f).SetEase(Ease.OutSine));
-        if (image != null) loop.Append(image.TweenFade(0f, 0.2f));
-        loop.AppendInterval(0.2f);
-        m_HandTipQue = loop.SetLoops(-1, LoopType.Restart);
+        // 1 to 3
+        HandTipLoop.Start(ref m_HandTipQue, handTip, startPos, endPos, during);
     }
 
-    void KillHand()
-    {
-        m_HandTipQue.Kill();
-        Tween.Kill(handTip);
-        if (handTip.SceneObject.GetComponentInChildren<Image>(includeInactive: true) is { } image) Tween.Kill(image);
-    }
+    void KillHand() => HandTipLoop.Stop(ref m_HandTipQue, handTip);
 
     protected override void OnUpdate()
     {

@@ -159,8 +159,7 @@ static class Effects
         const float beat = 0.125f; // eighths at 120 bpm
         string[] tune = ["C5", "E5", "G5", "E5", "A5", "G5", "E5", "G5", "F5", "A5", "C6", "A5", "G5", "E5", "D5", "G4"];
         var b = Buffer(16 * beat + 0.6f);
-        for (var i = 0; i < tune.Length; i++)
-            Tone(b, i * beat, 0.5f, Note(tune[i]), Note(tune[i]), Wave.Marimba, 0.55f, 0.002f, 9);
+        Run(b, beat, 0.5f, tune, Wave.Marimba, 0.55f, 9);
         foreach (var (t, n) in new[] { (0f, "C3"), (0.5f, "A2"), (1f, "F2"), (1.5f, "G2") })
             Tone(b, t, 0.45f, Note(n), Note(n), Wave.Triangle, 0.5f, 0.005f, 4);
         return Finish(Loop(b, (int)(16 * beat * Rate)), 0.85f, fadeEnds: false);

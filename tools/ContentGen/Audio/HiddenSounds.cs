@@ -16,9 +16,7 @@ static class HiddenSounds
     static float[] Hint()
     {
         var b = Buffer(0.7f);
-        string[] notes = { "C6", "E6", "G6", "C7" };
-        for (int i = 0; i < notes.Length; i++)
-            Tone(b, i * 0.1f, 0.3f, Note(notes[i]), Note(notes[i]), Wave.Bell, 0.35f, 0.002f, 9);
+        Run(b, 0.1f, 0.3f, ["C6", "E6", "G6", "C7"], Wave.Bell, 0.35f, 9);
         return Finish(b);
     }
 

@@ -55,8 +55,7 @@ static class Level1Sounds
     {
         var b = Buffer(1.2f);
         Noise(b, new Rng(44), 0, 1.2f, 3200, 3600, 1.2f, 0.8f, 0.5f);
-        var rnd = new Rng(45);
-        for (var i = 0; i < 8; i++) Tone(b, rnd.Range(0, 1.1f), 0.06f, rnd.Range(900, 1500), rnd.Range(1600, 2200), Wave.Sine, 0.2f, 0.002f, 40);
+        Blips(b, new Rng(45), 8, 1.1f, 0.06f, (900, 1500), (1600, 2200), Wave.Sine, 0.2f, 40);
         return Finish(b, 0.6f);
     }
 }

@@ -25,8 +25,7 @@ static class Level2Sounds
     {
         var b = Buffer(1.6f);
         Noise(b, new Rng(61), 0, 1.6f, 5200, 5600, 0.35f, 1.4f, 0.5f);
-        var rnd = new Rng(62);
-        for (var i = 0; i < 10; i++) Tone(b, rnd.Range(0, 1.5f), 0.05f, rnd.Range(2200, 3200), rnd.Range(2600, 3600), Wave.Bell, 0.12f, 0.002f, 50);
+        Blips(b, new Rng(62), 10, 1.5f, 0.05f, (2200, 3200), (2600, 3600), Wave.Bell, 0.12f, 50);
         return Finish(b, 0.6f);
     }
 

@@ -37,8 +37,7 @@ static class Level3Sounds
     {
         var b = Buffer(1.2f);
         Noise(b, new Rng(52), 0, 1.2f, 1800, 2200, 1.2f, 1f, 0.35f);
-        var rnd = new Rng(53);
-        for (var i = 0; i < 14; i++) Tone(b, rnd.Range(0, 1.1f), 0.07f, rnd.Range(500, 800), rnd.Range(900, 1400), Wave.Sine, 0.25f, 0.002f, 40);
+        Blips(b, new Rng(53), 14, 1.1f, 0.07f, (500, 800), (900, 1400), Wave.Sine, 0.25f, 40);
         return Finish(b, 0.6f);
     }
 
@@ -63,8 +62,7 @@ static class Level3Sounds
     static float[] Magic()
     {
         var b = Buffer(1.6f);
-        var notes = new[] { "C6", "E6", "G6", "B6", "D7", "G7" };
-        for (var i = 0; i < notes.Length; i++) Tone(b, i * 0.12f, 0.6f, Note(notes[i]), Note(notes[i]), Wave.Bell, 0.35f, 0.002f, 5);
+        Run(b, 0.12f, 0.6f, ["C6", "E6", "G6", "B6", "D7", "G7"], Wave.Bell, 0.35f, 5);
         Noise(b, new Rng(56), 0, 1.4f, 7000, 8000, 0.8f, 1.2f, 0.08f);
         return Finish(b, 0.8f);
     }

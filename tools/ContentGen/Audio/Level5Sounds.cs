@@ -19,8 +19,7 @@ static class Level5Sounds
     {
         var b = Buffer(1.2f);
         Noise(b, new Rng(53), 0, 1.2f, 5000, 5200, 0.7f, 1.0f, 0.5f);
-        var rnd = new Rng(54);
-        for (var i = 0; i < 8; i++) Tone(b, rnd.Range(0, 1.1f), 0.12f, rnd.Range(2400, 3600), rnd.Range(2400, 3600), Wave.Bell, 0.12f, 0.002f, 20);
+        Blips(b, new Rng(54), 8, 1.1f, 0.12f, (2400, 3600), (2400, 3600), Wave.Bell, 0.12f, 20);
         return Loop(Finish(b, 0.55f, fadeEnds: false), (int)(1.1f * Rate));
     }
 
@@ -29,8 +28,7 @@ static class Level5Sounds
     {
         var b = Buffer(1.6f);
         Noise(b, new Rng(55), 0, 1.6f, 300, 320, 0.8f, 0.9f, 0.5f);
-        var rnd = new Rng(56);
-        for (var i = 0; i < 14; i++) Tone(b, rnd.Range(0, 1.5f), 0.06f, rnd.Range(250, 400), rnd.Range(600, 900), Wave.Sine, 0.25f, 0.003f, 40);
+        Blips(b, new Rng(56), 14, 1.5f, 0.06f, (250, 400), (600, 900), Wave.Sine, 0.25f, 40, attack: 0.003f);
         return Loop(Finish(b, 0.6f, fadeEnds: false), (int)(1.5f * Rate));
     }
 

@@ -30,8 +30,7 @@ static class PageSounds
     static float[] CardOpen()
     {
         var b = Buffer(1.2f);
-        string[] run = ["C5", "E5", "G5", "B5", "D6", "G6"];
-        for (int i = 0; i < run.Length; i++) Tone(b, i * 0.07f, 0.7f, Note(run[i]), Note(run[i]), Wave.Bell, 0.4f, 0.002f, 5);
+        Run(b, 0.07f, 0.7f, ["C5", "E5", "G5", "B5", "D6", "G6"], Wave.Bell, 0.4f, 5);
         return Finish(b);
     }
 

@@ -119,6 +119,22 @@ static class Synth
         }
     }
 
+    /// <summary>Adds the notes one after another, <paramref name="step"/> seconds apart from the start, each held for dur.</summary>
+    public static void Run(float[] buf, float step, float dur, string[] notes, Wave wave, float amp, float decay, float attack = 0.002f)
+    {
+        for (var i = 0; i < notes.Length; i++) Tone(buf, i * step, dur, Note(notes[i]), Note(notes[i]), wave, amp, attack, decay);
+    }
+
+    /// <summary>
+    /// Sprinkles short tones at random times in [0, span] (drops, bubbles, twinkles), each gliding between two
+    /// frequencies drawn from the ranges, drawn in that order: the time, the first frequency, the second.
+    /// </summary>
+    public static void Blips(float[] buf, Rng rnd, int count, float span, float dur, (float Lo, float Hi) from, (float Lo, float Hi) to,
+        Wave wave, float amp, float decay, float attack = 0.002f)
+    {
+        for (var i = 0; i < count; i++) Tone(buf, rnd.Range(0, span), dur, rnd.Range(from.Lo, from.Hi), rnd.Range(to.Lo, to.Hi), wave, amp, attack, decay);
+    }
+
     /// <summary>A soft kick drum.</summary>
     public static void Kick(float[] buf, float start, float amp) => Tone(buf, start, 0.22f, 150, 45, Wave.Sine, amp, 0.002f, 16);
 

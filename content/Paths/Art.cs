@@ -416,12 +416,65 @@ public static class Art
             public const string Star = "Textures/Level5/Candy/star";
         }
 
+        public static class Case
+        {
+            public const string Body = "Textures/Level5/Case/body";
+            public const string Lipstick = "Textures/Level5/Case/lipstick";
+            public const string Mask = "Textures/Level5/Case/mask";
+            public const string Outline = "Textures/Level5/Case/outline";
+            public const string Pattern0 = "Textures/Level5/Case/pattern_0";
+            public const string Pattern1 = "Textures/Level5/Case/pattern_1";
+            public const string Pattern2 = "Textures/Level5/Case/pattern_2";
+            public const string Pattern3 = "Textures/Level5/Case/pattern_3";
+            public const string Pattern4 = "Textures/Level5/Case/pattern_4";
+            public const string Pattern5 = "Textures/Level5/Case/pattern_5";
+            public const string Pattern6 = "Textures/Level5/Case/pattern_6";
+            public const string Pattern7 = "Textures/Level5/Case/pattern_7";
+            public const string PatternIcon0 = "Textures/Level5/Case/pattern_icon_0";
+            public const string PatternIcon1 = "Textures/Level5/Case/pattern_icon_1";
+            public const string PatternIcon2 = "Textures/Level5/Case/pattern_icon_2";
+            public const string PatternIcon3 = "Textures/Level5/Case/pattern_icon_3";
+            public const string PatternIcon4 = "Textures/Level5/Case/pattern_icon_4";
+            public const string PatternIcon5 = "Textures/Level5/Case/pattern_icon_5";
+            public const string PatternIcon6 = "Textures/Level5/Case/pattern_icon_6";
+            public const string PatternIcon7 = "Textures/Level5/Case/pattern_icon_7";
+            public const string PenRainbow = "Textures/Level5/Case/pen_rainbow";
+        }
+
+        public static class Cloths
+        {
+            public const string Cloth0 = "Textures/Level5/Cloths/cloth_0";
+            public const string Cloth1 = "Textures/Level5/Cloths/cloth_1";
+            public const string Cloth2 = "Textures/Level5/Cloths/cloth_2";
+            public const string Cloth3 = "Textures/Level5/Cloths/cloth_3";
+        }
+
+        public static class Flowers
+        {
+            public const string Flower0 = "Textures/Level5/Flowers/flower_0";
+            public const string Flower1 = "Textures/Level5/Flowers/flower_1";
+            public const string Flower2 = "Textures/Level5/Flowers/flower_2";
+            public const string Flower3 = "Textures/Level5/Flowers/flower_3";
+        }
+
+        public static class Stickers
+        {
+            public const string Bow = "Textures/Level5/Stickers/bow";
+            public const string Butterfly = "Textures/Level5/Stickers/butterfly";
+            public const string Cherry = "Textures/Level5/Stickers/cherry";
+            public const string Crown = "Textures/Level5/Stickers/crown";
+            public const string Gem = "Textures/Level5/Stickers/gem";
+            public const string Rainbow = "Textures/Level5/Stickers/rainbow";
+        }
+
         public static class Tools
         {
             public const string Blue = "Textures/Level5/Tools/blue";
             public const string Bowl = "Textures/Level5/Tools/bowl";
             public const string Candy = "Textures/Level5/Tools/candy";
             public const string Cup = "Textures/Level5/Tools/cup";
+            public const string Decoration = "Textures/Level5/Tools/decoration";
+            public const string Flower = "Textures/Level5/Tools/flower";
             public const string Golden = "Textures/Level5/Tools/golden";
             public const string Heater = "Textures/Level5/Tools/heater";
             public const string Lipstick = "Textures/Level5/Tools/lipstick";
@@ -429,6 +482,7 @@ public static class Art
             public const string Oil = "Textures/Level5/Tools/oil";
             public const string Purple = "Textures/Level5/Tools/purple";
             public const string Silver = "Textures/Level5/Tools/silver";
+            public const string Tablecloth = "Textures/Level5/Tools/tablecloth";
         }
     }
 

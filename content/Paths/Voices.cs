@@ -117,6 +117,7 @@ public static class Voices
     public const string _103 = "Vo/103";
     public const string _113 = "Vo/113";
     public const string _114 = "Vo/114";
+    public const string _115 = "Vo/115";
     public const string _15 = "Vo/15";
     public const string _17 = "Vo/17";
     public const string _19 = "Vo/19";

@@ -59,6 +59,7 @@ static class Generator
         Characters.Level4Rigs.Write(o);
         Characters.FinaleCast.Write(o);
         Level5Art.Write(o);
+        LipstickCaseArt.Write(o);
         Characters.Level5Kitchen.Write(o);
         Characters.Level5Cast.Write(o);
         StyleSheets.Write(o);

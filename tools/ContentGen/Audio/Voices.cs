@@ -31,6 +31,7 @@ static class Voices
         ("Vo/103", "Wipe the keyboard dry!"),
         ("Vo/113", "Now switch on the stove!"),
         ("Vo/114", "Put the bowls in the pot!"),
+        ("Vo/115", "Let's decorate the lipstick case!"),
         ("Vo/53", "Open the lid!"),
         ("Vo/54", "Pick a pattern!"),
         ("Vo/59", "Slide to knit the scarf!"),

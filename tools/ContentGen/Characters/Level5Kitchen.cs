@@ -46,41 +46,27 @@ static class Level5Kitchen
                 Ink.Shape(c, leg, Palette.Wood, Palette.OutlineSmall, gloss: false);
             }
         }));
-        var cloths = new[] { Palette.Pink.Base, Palette.Sky.Base, Palette.Leaf.Base };
+        // The choices, in the order of their icons.
+        var cloths = LipstickCaseArt.Cloths;
         for (var i = 0; i < cloths.Length; i++)
         {
-            var tone = Of(cloths[i]);
-            f.Part("tablecloth" + i, Ink.Pic(840, 120, c =>
-            {
-                var p = new SKPath();
-                p.MoveTo(8, 8); p.LineTo(832, 8); p.LineTo(832, 80);
-                for (var x = 832f; x > 8; x -= 52) p.QuadTo(x - 26, 116, x - 52, 80);
-                p.Close();
-                Ink.Shape(c, p, tone, Palette.OutlineSmall);
-                for (var x = 40f; x < 820; x += 70) Ink.Dot(c, x, 40, 9, SKColors.White.WithAlpha(200));
-                p.Dispose();
-            }));
+            var colour = cloths[i];
+            f.Part("tablecloth" + i, Ink.Pic(840, 120, c => LipstickCaseArt.Cloth(c, colour)));
         }
-        var petals = new[] { Palette.Coral.Base, Palette.Sun.Base, Palette.Grape.Base };
+        var petals = LipstickCaseArt.Petals;
         for (var i = 0; i < petals.Length; i++)
         {
             var petal = petals[i];
-            f.Part("flower" + i, Ink.Pic(150, 220, c =>
-            {
-                Ink.Line(c, 75, 200, 60, 90, Palette.Leaf.Shade, 8);
-                Ink.Line(c, 75, 200, 100, 80, Palette.Leaf.Shade, 8);
-                Scenery.Flower(c, 58, 70, 26, petal);
-                Scenery.Flower(c, 104, 60, 22, petal);
-                using var vase = Ink.RoundRect(40, 140, 70, 76, 26);
-                Ink.Shape(c, vase, Palette.Sky, Palette.OutlineSmall);
-            }));
+            f.Part("flower" + i, Ink.Pic(150, 220, c => LipstickCaseArt.Vase(c, petal)));
         }
         f.Bone("root", null, 0, 0);
         f.Slot("table", "root"); f.Image("table", "table", 0, 0);
         f.Slot("tablecloth", "root");
         for (var i = 0; i < cloths.Length; i++) f.Image("tablecloth", "tablecloth" + i, 0, 80);
-        f.Slot("flower", "root");
-        for (var i = 0; i < petals.Length; i++) f.Image("flower", "flower" + i, 300, 240);
+        // The flower's slot stands on a bone of its own at the vase, so the slot's place is the flower's.
+        f.Bone("flower", "root", 300, 240);
+        f.Slot("flower", "flower");
+        for (var i = 0; i < petals.Length; i++) f.Image("flower", "flower" + i, 0, 0);
         f.Animate("rest", 1f, loop: true);
         f.Write(o, "Characters/Table");
     }

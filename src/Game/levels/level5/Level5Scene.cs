@@ -14,8 +14,8 @@ namespace Level5;
 
 /// <summary>
 /// "Level5": the sunny kitchen with its table, two bowls to fill, the stove that comes in for the melting, the mould,
-/// the freezer and the lipstick case. The bar holds [oil, blue, purple], [candy, golden, silver] and [heater, lipstick],
-/// offered in order.
+/// the freezer and the lipstick case. The bar holds [oil, blue, purple], [candy, golden, silver], [heater, lipstick,
+/// decoration] and [flower, tablecloth], offered in order.
 /// </summary>
 public static class Level5Scene
 {
@@ -117,6 +117,9 @@ public static class Level5Scene
         Level5Stories.Build(view, parts);
         var icons = parts.Bar.Parent!.Find("SecondIcons")!;
         LevelCanvasKit.ChoiceGroup(icons, "CandyIcons", new[] { Art.Level5.Candy.Heart, Art.Level5.Candy.Star, Art.Level5.Candy.Drop, Art.Level5.Candy.Flower, Art.Level5.Candy.Moon });
+        // In the order of the table's "flower" and "tablecloth" displays.
+        LevelCanvasKit.ChoiceGroup(icons, "FlowerIcons", new[] { Art.Level5.Flowers.Flower0, Art.Level5.Flowers.Flower1, Art.Level5.Flowers.Flower2, Art.Level5.Flowers.Flower3 });
+        LevelCanvasKit.ChoiceGroup(icons, "TableClothIcons", new[] { Art.Level5.Cloths.Cloth0, Art.Level5.Cloths.Cloth1, Art.Level5.Cloths.Cloth2, Art.Level5.Cloths.Cloth3 });
 
     }
 
@@ -135,7 +138,13 @@ public static class Level5Scene
         var third = LevelCanvasKit.Slot(bar, "Slot3", 2);
         LevelCanvasKit.Tool(third, "HeaterClickTool", Art.Level5.Tools.Heater, new BaseTool(), clickTool: true);
         LevelCanvasKit.Tool(third, "LipstickClickTool", Art.Level5.Tools.Lipstick, new BaseTool(), clickTool: true);
+        LevelCanvasKit.Tool(third, "DecorationClickTool", Art.Level5.Tools.Decoration, new BaseTool(), clickTool: true);
         LevelCanvasKit.WaitingGroup(third);
+        // The scene's last choices: each tool opens its choice bar (the view's press handler).
+        var fourth = LevelCanvasKit.Slot(bar, "Slot4", 3);
+        LevelCanvasKit.Tool(fourth, "FlowerClickTool", Art.Level5.Tools.Flower, new BaseTool(), clickTool: true);
+        LevelCanvasKit.Tool(fourth, "TableClothClickTool", Art.Level5.Tools.Tablecloth, new BaseTool(), clickTool: true);
+        LevelCanvasKit.WaitingGroup(fourth);
     }
 
 

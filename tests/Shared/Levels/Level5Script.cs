@@ -1,3 +1,4 @@
+using System.Numerics;
 using Bone2D;
 using Engine;
 using Game.Core;
@@ -24,6 +25,8 @@ public static class Level5Script
         Moulding(play, view);
         Freezing(play, view);
         TurnOut(play, view);
+        Decoration(play, view);
+        Choices(play, view);
         FinishStory(play, view);
     }
 
@@ -157,6 +160,106 @@ public static class Level5Script
         play.WaitUntil(() => lipstick.ActiveSelf);
         play.WaitUnblocked();
         play.Moment?.Invoke("lipstick-case");
+    }
+
+    /// <summary>
+    /// The case decorated in its pop-up: a stroke, a background colour, a pattern, two stickers of which one is dragged
+    /// off and gone; the pop-up closed and the case waited onto the plain case's place.
+    /// </summary>
+    public static void Decoration(LevelAutoplay play, GameViewController view)
+    {
+        var tool = view.allToolsDic["DecorationClickTool"].SceneObject;
+        play.WaitUntil(() => tool.ActiveInHierarchy && tool.Transform.LocalScale.X > 0.99f && BlockLayer.blocks.Count == 0);
+        Settle(play);
+        play.Tap(tool.Transform.Position);
+        play.WaitUntil(() => SceneObject.FindWithTag("Canvas")?.GetComponentInChildren<DiyLipstickPopUp>() != null);
+        var popUp = SceneObject.FindWithTag("Canvas")!.GetComponentInChildren<DiyLipstickPopUp>()!;
+        play.WaitUntil(() => popUp.secondContent!.ChildCount > 0 && popUp.secondContent.GetChild(0) == popUp.pencilIcons && BlockLayer.blocks.Count == 0);
+        play.Host.StepSeconds(1.2f);
+        var area = popUp.mainBody!.Find("PaintArea")!;
+        Vector3 On(float x, float y) => area.Position + new Vector3(x, y, 0);
+
+        // A stroke across the case with the first pen.
+        Drag(play, On(-0.6f, -0.8f), On(0.6f, 0.3f), hold: 2);
+        if (!popUp.canvasPaint!.isInited) throw new InvalidOperationException("autoplay: the case's canvas is not painting");
+        var firstBar = popUp.container.Find("Content/BottomUI/FirstBar")!;
+        // A background colour and a pattern.
+        Choose(play, firstBar, 1, popUp.colorIcons!, 9);
+        Choose(play, firstBar, 2, popUp.patternIcons!, 3);
+        if (popUp.pattern!.displayIndex != 3) throw new InvalidOperationException("autoplay: the pattern did not change");
+        // Two stickers: the first onto the case's top, the second dragged off, where it vanishes.
+        Choose(play, firstBar, 3, popUp.stickerIcons!, 0);
+        play.Host.StepSeconds(0.5f);
+        var kept = popUp.stickerContainer!.GetChild(0);
+        Drag(play, kept.Position, On(-0.45f, 0.75f), hold: 25);
+        play.Tap(popUp.stickerIcons!.GetChild(7).Position);
+        play.Host.StepSeconds(0.5f);
+        var gone = popUp.stickerContainer.GetChild(1);
+        Drag(play, gone.Position, On(0.4f, -0.5f), hold: 25);
+        play.Moment?.Invoke("decorating");
+        Drag(play, gone.Position, On(3.5f, 0f), hold: 10);
+        play.Host.Step(2);
+        if (gone.Alive() || !kept.Alive()) throw new InvalidOperationException("autoplay: the sticker dragged off the case did not vanish, or the kept one went");
+
+        var body = popUp.mainBody;
+        play.Tap(popUp.container.Find("Content/CloseBtn")!.Position);
+        play.WaitUntil(() => !popUp.Alive() && BlockLayer.blocks.Count == 0);
+        play.WaitUnblocked();
+        if (view.diy!.SceneObject.ActiveSelf || body.Parent != view.container) throw new InvalidOperationException("autoplay: the decorated case did not take the plain case's place");
+        play.Host.StepSeconds(0.5f);
+        play.Moment?.Invoke("decorated-case");
+    }
+
+    /// <summary>A flower and a tablecloth picked on their choice bars; the bar's last group done.</summary>
+    public static void Choices(LevelAutoplay play, GameViewController view)
+    {
+        foreach (var (name, icons, slot, pick) in new[] { ("FlowerClickTool", "FlowerIcons", "flower", 2), ("TableClothClickTool", "TableClothIcons", "tablecloth", 1) })
+        {
+            var tool = view.allToolsDic[name].SceneObject;
+            play.WaitUntil(() => tool.ActiveInHierarchy && tool.Transform.LocalScale.X > 0.99f && BlockLayer.blocks.Count == 0);
+            Settle(play);
+            play.Tap(tool.Transform.Position);
+            var group = LevelAutoplay.Find(icons);
+            play.WaitUntil(() => group.ActiveInHierarchy);
+            // The bar is in once input is free; its column settles a moment later.
+            play.WaitUnblocked();
+            play.Host.StepSeconds(0.4f);
+            play.Tap(group.Transform.GetChild(pick).Position);
+            play.Host.StepSeconds(0.3f);
+            if (view.mainArmature!.GetSlot(slot)!.displayIndex != pick) throw new InvalidOperationException($"autoplay: the {slot} did not change");
+            play.Tap(LevelAutoplay.Find("Canvas", "Left_Anchor/SecondBar/CloseBtn").Transform.Position);
+            play.WaitUnblocked();
+            play.Host.StepSeconds(0.7f);
+            play.WaitUnblocked();
+        }
+        play.Moment?.Invoke("choices");
+    }
+
+    /// <summary>Shows a second bar by its first-bar icon and taps one of its icons.</summary>
+    static void Choose(LevelAutoplay play, Transform firstBar, int bar, RectTransform icons, int icon)
+    {
+        play.Tap(firstBar.GetChild(bar).Position);
+        play.Host.StepSeconds(1.3f);
+        play.Tap(icons.GetChild(icon).Position);
+        play.Host.StepSeconds(0.3f);
+    }
+
+    /// <summary>Presses at one world point, moves to another in even steps, holds there a few frames and lets go.</summary>
+    static void Drag(LevelAutoplay play, Vector3 from, Vector3 to, int hold)
+    {
+        var a = LevelAutoplay.Screen(from);
+        var b = LevelAutoplay.Screen(to);
+        play.Host.PointerMove(a);
+        play.Host.PointerDown(a);
+        play.Host.Step(2);
+        for (int i = 1; i <= 20; i++)
+        {
+            play.Host.PointerMove(Vector2.Lerp(a, b, i / 20f));
+            play.Host.Step();
+        }
+        play.Host.Step(hold);
+        play.Host.PointerUp(b);
+        play.Host.Step(2);
     }
 
     /// <summary>The finish story clicked through until the level hands over to the map.</summary>

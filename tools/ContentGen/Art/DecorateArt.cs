@@ -102,7 +102,8 @@ static class DecorateArt
             }
     });
 
-    static SKPath Heart(float x, float y, float r)
+    /// <summary>A heart centred on (x, y), r its half height.</summary>
+    public static SKPath Heart(float x, float y, float r)
     {
         var p = new SKPath();
         p.MoveTo(x, y + r);

@@ -107,7 +107,7 @@ static class LipstickCaseArt
                 {
                     case 1: Ink.Dot(c, x, y, r, colour); break;
                     case 2: Ink.Line(c, x - step * 0.5f, y + step * 0.5f, x + step * 0.5f, y - step * 0.5f, colour, step * 0.2f); break;
-                    case 3: using (var heart = Heart(x, y, r)) Ink.Flat(c, heart, colour, 0); break;
+                    case 3: using (var heart = DecorateArt.Heart(x, y, r)) Ink.Flat(c, heart, colour, 0); break;
                     case 4: using (var star = Ink.Star(x, y, r * 1.3f, r * 0.6f)) Ink.Flat(c, star, colour, 0); break;
                     case 5:
                         Ink.Line(c, x - step / 2, y, x, y - step * 0.3f, colour, step * 0.13f);
@@ -129,16 +129,6 @@ static class LipstickCaseArt
             }
         }
         c.Restore();
-    }
-
-    static SKPath Heart(float x, float y, float r)
-    {
-        var p = new SKPath();
-        p.MoveTo(x, y + r);
-        p.CubicTo(x - r * 2, y - r * 0.2f, x - r * 0.8f, y - r * 1.6f, x, y - r * 0.5f);
-        p.CubicTo(x + r * 0.8f, y - r * 1.6f, x + r * 2, y - r * 0.2f, x, y + r);
-        p.Close();
-        return p;
     }
 
     /// <summary>A pattern's icon: a little pink tile of the case with the pattern on it.</summary>

@@ -152,9 +152,9 @@ public sealed class Shader : HostObject
 
     internal static void AddBuiltin(Shader s) => registry[s.Name] = s;
 
-    internal static Shader CreateBuiltin(string name, string fragmentSource, ShaderProperty[] properties, BlendState blend, int renderQueue)
+    internal static Shader CreateBuiltin(string name, string vertexSource, string fragmentSource, ShaderProperty[] properties, BlendState blend, int renderQueue)
     {
-        var s = new Shader(name) { FragmentSource = fragmentSource, properties = properties, Blend = blend, RenderQueue = renderQueue };
+        var s = new Shader(name) { VertexSource = vertexSource, FragmentSource = fragmentSource, properties = properties, Blend = blend, RenderQueue = renderQueue };
         return s;
     }
 }

@@ -91,6 +91,18 @@ sealed class ToolRig
         Nudge();
     }
 
+    /// <summary>Moves the held pointer in a straight line to a screen point, a few pixels a frame, so the carried icon passes every point on the way.</summary>
+    public static void Walk(TestHost host, Vector2 to, float pixelsPerFrame)
+    {
+        var from = host.Backend.Input.State.MousePosition;
+        int frames = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(from, to) / pixelsPerFrame));
+        for (int i = 1; i <= frames; i++)
+        {
+            host.PointerMove(Vector2.Lerp(from, to, i / (float)frames));
+            host.Step();
+        }
+    }
+
     public void Release()
     {
         host.PointerUp();

@@ -82,14 +82,7 @@ sealed class BarRig
     /// <summary>Moves the held pointer a few pixels a frame to a world point; each frame is one drag event.</summary>
     public void Sweep(float x, float y, float pixelsPerFrame = 4f)
     {
-        var from = host.Backend.Input.State.MousePosition;
-        var to = ToolRig.At(x, y);
-        int frames = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(from, to) / pixelsPerFrame));
-        for (int i = 1; i <= frames; i++)
-        {
-            host.PointerMove(Vector2.Lerp(from, to, i / (float)frames));
-            host.Step();
-        }
+        ToolRig.Walk(host, ToolRig.At(x, y), pixelsPerFrame);
         // Let the icon catch up, one small drag event a frame.
         for (int i = 0; i < 30; i++)
         {

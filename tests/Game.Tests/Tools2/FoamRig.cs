@@ -101,17 +101,7 @@ sealed class FoamRig
     }
 
     /// <summary>Moves the held pointer in a straight line, a few pixels a frame, so the carried sprite passes every point.</summary>
-    public void CarryTo(float x, float y, float pixelsPerFrame = 5f)
-    {
-        var from = host.Backend.Input.State.MousePosition;
-        var to = ToolRig.At(x, y);
-        int frames = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(from, to) / pixelsPerFrame));
-        for (int i = 1; i <= frames; i++)
-        {
-            host.PointerMove(Vector2.Lerp(from, to, i / (float)frames));
-            host.Step();
-        }
-    }
+    public void CarryTo(float x, float y, float pixelsPerFrame = 5f) => ToolRig.Walk(host, ToolRig.At(x, y), pixelsPerFrame);
 
     public void Release()
     {

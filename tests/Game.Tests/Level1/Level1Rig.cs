@@ -4,6 +4,7 @@ using Game.Core;
 using Game.Interaction;
 using Game.Scenes;
 using Game.TemplateBuilders;
+using Game.Tests.Level;
 using Game.Tools;
 using Level1;
 using Testing;
@@ -15,15 +16,13 @@ namespace Game.Tests.Level1Tests;
 /// "GameView" with the scene controller, a page manager that stays out of the way (not enabled, so the level does not
 /// start), and one tool group per click tool so a report can be seen on its group.
 /// </summary>
-sealed class Level1Rig
+sealed class Level1Rig : PopUpRig
 {
-    public readonly TestHost host;
     public GameViewController View = null!;
     public readonly Dictionary<string, GroupTools> Groups = new();
 
-    public Level1Rig(TestHost host)
+    public Level1Rig(TestHost host) : base(host)
     {
-        this.host = host;
         CoreFlowTemplates.Register();
         PopUpTemplates.Register();
         GameLayers.Define();
@@ -55,29 +54,5 @@ sealed class Level1Rig
         View = view.AddComponent(new GameViewController());
         view.SetActive(false);
         new SceneObject("PageManager").AddComponent(new LevelPageManager { Enabled = false });
-    }
-
-    /// <summary>Opens a pop-up as its click tool does and steps until it is in and playing.</summary>
-    public T Open<T>(string template) where T : BasePopUp
-    {
-        var popUp = BasePopUp.Show<T>(template, null)!;
-        host.StepSeconds(2.5f);
-        return popUp;
-    }
-
-    public static int Blockers => BlockLayer.blocks.Count;
-
-    /// <summary>The piece of that name under the pop-up.</summary>
-    public static T Piece<T>(BasePopUp popUp, string name) where T : Component
-    {
-        foreach (var c in popUp.SceneObject.GetComponentsInChildren<T>(true))
-            if (c.SceneObject.Name == name) return c;
-        throw new InvalidOperationException("no " + name);
-    }
-
-    /// <summary>Puts the tool's current target on its first listed collider, as a hover over it would.</summary>
-    public static void Hover(CollisionTriggerTool tool, int target = 0)
-    {
-        tool.OnToolHover(new[] { tool.colliders![target] });
     }
 }

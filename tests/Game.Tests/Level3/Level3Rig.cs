@@ -4,6 +4,7 @@ using Game.Core;
 using Game.Interaction;
 using Game.Scenes;
 using Game.TemplateBuilders;
+using Game.Tests.Level;
 using Game.Tools;
 using Level3;
 using Testing;
@@ -15,18 +16,16 @@ namespace Game.Tests.Level3Tests;
 /// "GameView" with the scene controller and the two acne spots (with their colliders and pustules) and a
 /// strand of hair, the bar brought in, and a page manager that stays out of the way (not enabled, so the level does not start).
 /// </summary>
-sealed class Level3Rig
+sealed class Level3Rig : PopUpRig
 {
-    public readonly TestHost host;
     public GameViewController View = null!;
     public readonly Dictionary<string, GroupTools> Groups = new();
     public readonly Dictionary<string, CollisionTriggerTool> Tools = new();
     public Transform Acne1 = null!, Acne2 = null!;
     public SpriteRenderer Hair = null!;
 
-    public Level3Rig(TestHost host)
+    public Level3Rig(TestHost host) : base(host)
     {
-        this.host = host;
         CoreFlowTemplates.Register();
         PopUpTemplates.Register();
         GameLayers.Define();
@@ -90,27 +89,6 @@ sealed class Level3Rig
     }
 
     static Collider2D Collider(Transform spot) => spot.Parent!.Find("Collider")!.SceneObject.GetComponent<Collider2D>()!;
-
-    /// <summary>Opens a pop-up as its click tool does and steps until it is in and playing.</summary>
-    public T Open<T>(string template) where T : BasePopUp
-    {
-        var popUp = BasePopUp.Show<T>(template, null)!;
-        host.StepSeconds(2.5f);
-        return popUp;
-    }
-
-    public static int Blockers => BlockLayer.blocks.Count;
-
-    /// <summary>The component on the object of that name under the pop-up.</summary>
-    public static T Piece<T>(BasePopUp popUp, string name) where T : Component
-    {
-        foreach (var c in popUp.SceneObject.GetComponentsInChildren<T>(true))
-            if (c.SceneObject.Name == name) return c;
-        throw new InvalidOperationException("no " + name);
-    }
-
-    /// <summary>Puts the tool's current target on one of its listed colliders, as a hover over it would.</summary>
-    public static void Hover(CollisionTriggerTool tool, int target = 0) => tool.OnToolHover(new[] { tool.colliders![target] });
 
     /// <summary>The screen pixel of a world point, seen through the main camera.</summary>
     public static Vector2 Screen(Vector3 world)

@@ -33,8 +33,10 @@ public static class Art
         public const string Golden = "Characters/Golden/golden";
         public const string Heater = "Characters/Heater/heater";
         public const string Juicer = "Characters/Juicer/juicer";
+        public const string Kiki = "Characters/Kiki/kiki";
         public const string Logo = "Characters/Logo/logo";
         public const string Lulu = "Characters/Lulu/lulu";
+        public const string Momo = "Characters/Momo/momo";
         public const string Mould = "Characters/Mould/mould";
         public const string Needle = "Characters/Needle/needle";
         public const string Noodle = "Characters/Noodle/noodle";

@@ -96,18 +96,8 @@ public class Slot : Behaviour
     public void UpdateSlot()
     {
         float r = MathF.Round(m_DisplayIndex);
-        if (Transform.ChildCount > 0 && MathF.Abs(m_DisplayIndex - r) < Settled && (int)r != __displayIndex)
-        {
-            var parent = DisplayParent();
-            if (parent != null && parent.ChildCount > 0)
-            {
-                int count = parent.ChildCount, ri = (int)r;
-                if (__displayIndex >= 0 && __displayIndex < count) parent.GetChild(__displayIndex).SceneObject.SetActive(false);
-                if (ri >= 0 && ri < count) parent.GetChild(ri).SceneObject.SetActive(true);
-                __displayIndex = ri;
-                UpdateCurrentDisplay();
-            }
-        }
+        if (Transform.ChildCount > 0 && MathF.Abs(m_DisplayIndex - r) < Settled && (int)r != __displayIndex && SwitchDisplay((int)r))
+            UpdateCurrentDisplay();
 
         UpdateDisplayColor();
 
@@ -289,12 +279,28 @@ public class Slot : Behaviour
     {
         blendMode = m_blendMode;
         __z = 0;
-        __displayIndex = (int)m_DisplayIndex;
+        // The player may have keyed another display before this first frame: show that one, not the one set up.
+        if (Transform.ChildCount == 0 || !SwitchDisplay((int)m_DisplayIndex)) __displayIndex = (int)m_DisplayIndex;
         UpdateCurrentDisplay();
         UpdateDisplayColor();
     }
 
     protected override void OnLateUpdate() => UpdateSlotByInheritSlot();
+
+    /// <summary>Hides the shown display object and shows the one at the index; false when there are no display objects.</summary>
+    bool SwitchDisplay(int index)
+    {
+        var parent = DisplayParent();
+        if (parent == null || parent.ChildCount == 0) return false;
+        int count = parent.ChildCount;
+        if (index != __displayIndex)
+        {
+            if (__displayIndex >= 0 && __displayIndex < count) parent.GetChild(__displayIndex).SceneObject.SetActive(false);
+            if (index >= 0 && index < count) parent.GetChild(index).SceneObject.SetActive(true);
+        }
+        __displayIndex = index;
+        return true;
+    }
 
     /// <summary>With two or more skins, the child named after the current skin (else "default"); otherwise the slot itself.</summary>
     Transform? DisplayParent()

@@ -56,6 +56,21 @@ public class SlotTests : IDisposable
     }
 
     [Fact]
+    public void A_display_keyed_before_the_slots_first_frame_is_the_one_shown()
+    {
+        // As when an armature wakes inside a scene whose first animation keys another display than the set-up one.
+        var late = TestArmatures.Build(active: false);
+        var slot = late.GetSlot("s1")!;
+        slot.m_DisplayIndex = 1f;
+        late.SceneObject.SetActive(true);
+        host.Step();
+        Assert.Equal(1, slot.displayIndex);
+        Assert.False(slot.Transform.GetChild(0).SceneObject.ActiveSelf);
+        Assert.True(slot.Transform.GetChild(1).SceneObject.ActiveSelf);
+        Assert.Same(slot.Transform.GetChild(1).SceneObject, slot.currentDisplay);
+    }
+
+    [Fact]
     public void A_clip_keying_the_display_index_switches_the_display()
     {
         armature.PlayAnimation("blink");

@@ -32,7 +32,7 @@ public class HiddenPanelInLevel2Tests
         page.fingerTip = finger.Transform;
         // The level's start story is told and its tool bar comes in before the scene takes touches.
         var bar = LevelAutoplay.Find("Canvas", "Left_Anchor/FirstBar");
-        new LevelAutoplay(host).ClickThroughStory(() => bar.ActiveSelf && BlockLayer.blocks.Count == 0 && bar.RectTransform!.AnchoredPosition.X > 70f);
+        new LevelAutoplay(host).ClickThroughStory(() => bar.ActiveSelf && BlockLayer.blocks.Count == 0 && bar.RectTransform!.AnchoredPosition.X > 70f, touches: "MomoForehead");
         return (panel, page, finger);
     }
 

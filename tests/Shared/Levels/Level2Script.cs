@@ -12,7 +12,25 @@ public static class Level2Script
     public static void Play(LevelAutoplay play)
     {
         var bar = LevelAutoplay.Find("Canvas", "Left_Anchor/FirstBar");
-        play.ClickThroughStory(() => bar.ActiveSelf && BlockLayer.blocks.Count == 0 && bar.RectTransform!.AnchoredPosition.X > 70f);
+        // The start story: Kiki and Momo talk, and Kiki asks for a gentle tap on Momo's forehead on her fourth line.
+        var next = LevelAutoplay.Find("BottomText", "BtnNext").Transform;
+        var forehead = LevelAutoplay.Find("MomoForehead");
+        bool talking = false, tapping = false;
+        play.ClickThroughStory(() =>
+        {
+            if (!talking && next.LocalScale.X > 0.99f)
+            {
+                talking = true;
+                play.Moment?.Invoke("start-story");
+            }
+            if (!tapping && forehead.Alive() && forehead.ActiveInHierarchy)
+            {
+                tapping = true;
+                play.Host.StepSeconds(0.5f);
+                play.Moment?.Invoke("start-story-tap");
+            }
+            return bar.ActiveSelf && BlockLayer.blocks.Count == 0 && bar.RectTransform!.AnchoredPosition.X > 70f;
+        }, touches: "MomoForehead");
         play.WaitUnblocked();
         play.Moment?.Invoke("bar-in");
         var view = LevelPageManager.Instance!.gameViewController!;
@@ -22,8 +40,11 @@ public static class Level2Script
         Lemon(play, view);
         Scarf(play);
         Air(play);
-        play.Host.StepSeconds(2f);
+        // The finish story once Momo's first glad line is showing; then through it to the level's end.
+        play.WaitUntil(() => view.finishStory.Enabled && view.finishStory.SceneObject.ActiveInHierarchy, 10f);
+        play.WaitUntil(() => next.LocalScale.X > 0.99f, 20f);
         play.Moment?.Invoke("finish-story");
+        play.ClickThroughStory(() => Loading.current.Alive());
     }
 
     static void Thermometer(LevelAutoplay play, GameViewController view)

@@ -19,43 +19,25 @@ static class Level2Rigs
         Cup(o);
         Friend(o);
         Thermometer(o);
+        Level2Cast.Write(o);
     }
 
     /// <summary>
-    /// "Friend": Pip's poorly friend tucked up in bed. Animation 0 cheerful again, 1 feverish (flushed, sleepy), 2 drinking
-    /// (head up, mouth open). The neck slot "scarf_1" has one display per scarf pattern, hidden at first; its first
-    /// display marks where the scarf lands.
+    /// "Friend": Momo the bunny tucked up in bed, drawn from the same parts as the story's Momo. Animation 0 cheerful
+    /// again, 1 feverish (flushed, drowsy, ears drooping; also the set-up pose), 2 drinking (head up, mouth open). The
+    /// neck slot "scarf_1" has one display per scarf pattern, hidden at first; its first display marks where the scarf lands.
     /// </summary>
     static void Friend(ContentOutput o)
     {
         var f = new CharacterFile("Friend");
         f.Part("bed", Bed());
-        f.Part("head", Head());
-        f.Part("flush", Flush());
-        f.Part("eyes_open", Eyes(sleepy: false));
-        f.Part("eyes_sleepy", Eyes(sleepy: true));
-        f.Part("mouth_smile", Mouth(open: false));
-        f.Part("mouth_open", Mouth(open: true));
-        f.Part("blanket", Blanket());
-        string[] tones = ["#FF8FB8", "#4CC9F0", "#7BD13F", "#9B5DE5"];
-        for (int i = 0; i < 4; i++) f.Part("scarf_" + (i + 1), NeckScarf(SKColor.Parse(tones[i])));
-
         f.Bone("root", null, 0, 0);
-        f.Bone("head", "root", -150, 130);
         f.Slot("bed", "root"); f.Image("bed", "bed", 0, 60);
-        f.Slot("head", "head"); f.Image("head", "head", 0, 40);
-        f.Slot("flush", "head"); f.Image("flush", "flush", 0, 24);
-        f.Slot("eyes", "head"); f.Image("eyes", "eyes_open", 0, 52); f.Image("eyes", "eyes_sleepy", 0, 52);
-        f.Slot("mouth", "head"); f.Image("mouth", "mouth_smile", 0, 8); f.Image("mouth", "mouth_open", 0, 8);
-        f.Slot("scarf_1", "head", display: -1);
-        for (int i = 0; i < 4; i++) f.Image("scarf_1", "scarf_" + (i + 1), 10, -40);
-        f.Slot("blanket", "root"); f.Image("blanket", "blanket", 40, 30);
+        Level2Cast.MomoInBed(f);
 
-        f.Animate("happy", 2f, loop: true)
-            .Show("flush", (0, -1)).Show("eyes", (0, 0)).Show("mouth", (0, 0))
+        Level2Cast.Cheerful(f.Animate("happy", 2f, loop: true), 2f)
             .Rotate("head", (0, 0, io), (1f, 4, io), (2f, 0, io));
-        f.Animate("sick", 3f, loop: true)
-            .Show("flush", (0, 0)).Show("eyes", (0, 1)).Show("mouth", (0, 0))
+        Level2Cast.Feverish(f.Animate("sick", 3f, loop: true), 3f)
             .Rotate("head", (0, 0, io), (1.5f, -3, io), (3f, 0, io))
             .Move("head", (0, 0, 0, io), (1.5f, 0, -4, io), (3f, 0, 0, io));
         f.Animate("drink", 2.5f, loop: false)
@@ -102,65 +84,6 @@ static class Level2Rigs
         Ink.Shape(c, mattress, Palette.Paper, Palette.OutlineMedium, gloss: false);
         using var pillow = Ink.RoundRect(70, 110, 150, 74, 34);
         Ink.Shape(c, pillow, Palette.Paper with { Base = SKColors.White }, Palette.OutlineMedium);
-    });
-
-    static SKBitmap Head() => Ink.Pic(180, 180, c =>
-    {
-        using var ears = Ink.Union(Ink.Circle(40, 40, 24), Ink.Circle(140, 40, 24));
-        Ink.Shape(c, ears, Palette.Orange, Palette.OutlineMedium);
-        using var face = Ink.Circle(90, 96, 76);
-        Ink.Shape(c, face, Palette.Orange, Palette.OutlineMedium);
-        using var muzzle = Ink.Oval(90, 122, 40, 28);
-        Ink.Flat(c, muzzle, Palette.Orange.Light, 0);
-    });
-
-    static SKBitmap Flush() => Ink.Pic(150, 40, c =>
-    {
-        using var cheeks = Ink.FillPaint(SKColor.Parse("#FF5E5B").WithAlpha(150));
-        c.DrawOval(28, 20, 22, 12, cheeks);
-        c.DrawOval(122, 20, 22, 12, cheeks);
-    });
-
-    static SKBitmap Eyes(bool sleepy) => Ink.Pic(110, 40, c =>
-    {
-        if (sleepy)
-        {
-            Ink.Arc(c, 27, 14, 14, 10, 20, 140, Palette.Ink, 5);
-            Ink.Arc(c, 83, 14, 14, 10, 20, 140, Palette.Ink, 5);
-        }
-        else
-        {
-            Faces.Eye(c, 27, 20, 12);
-            Faces.Eye(c, 83, 20, 12);
-        }
-    });
-
-    static SKBitmap Mouth(bool open) => Ink.Pic(60, 40, c =>
-    {
-        if (open)
-        {
-            using var m = Ink.Oval(30, 20, 16, 14);
-            Ink.Flat(c, m, SKColor.Parse("#B0413E"), Palette.OutlineSmall);
-        }
-        else Ink.Arc(c, 30, 10, 16, 12, 20, 140, Palette.Ink, 5);
-    });
-
-    static SKBitmap Blanket() => Ink.Pic(420, 170, c =>
-    {
-        using var b = Ink.RoundRect(10, 10, 400, 150, 50);
-        Ink.Shape(c, b, Palette.Sky, Palette.OutlineLarge);
-        for (var x = 60f; x < 400; x += 80) ContentGen.Art.Level2PopUpArt.Heart(c, x, 80, 14, Palette.Paper);
-        using var fold = Ink.RoundRect(10, 10, 400, 40, 20);
-        Ink.Shape(c, fold, Palette.Paper with { Base = SKColors.White }, Palette.OutlineMedium, gloss: false);
-    });
-
-    static SKBitmap NeckScarf(SKColor tone) => Ink.Pic(170, 80, c =>
-    {
-        using var band = Ink.RoundRect(8, 10, 154, 40, 20);
-        Ink.Flat(c, band, tone, Palette.OutlineMedium);
-        using var tail = Ink.RoundRect(110, 30, 34, 46, 12);
-        Ink.Flat(c, tail, tone, Palette.OutlineMedium);
-        for (var x = 30f; x < 150; x += 22) Ink.Line(c, x, 18, x + 4, 42, SKColors.White.WithAlpha(120), 4);
     });
 
     static void Juicer(ContentOutput o)

@@ -23,6 +23,10 @@ public sealed partial class GameViewController : BaseGameViewController, ILevelS
     const string ThermometerTool = "ThermometerTool", IceClickTool = "IceClickTool", LemonClickTool = "LemonClickTool";
     const string ScarfClickTool = "ScarfClickTool", AirClickTool = "AirClickTool";
 
+    /// <summary>The level's start story.</summary>
+    public LevelStartStory startStory = null!;
+    /// <summary>The level's finish story; its component is off until the finish.</summary>
+    public LevelFinishStory finishStory = null!;
     /// <summary>The thermometer on the character: animation 1 puts it on, 0 takes it off; its child "thermometerTouch" is the tap area.</summary>
     public Armature? thermometer;
     /// <summary>The ice-bag drag tool as a model, inactive; cloned for each use.</summary>

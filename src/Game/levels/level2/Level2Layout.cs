@@ -17,6 +17,10 @@ static class Level2Layout
     public static readonly Vector2 Face = new(-1.9f, 1.85f), FaceSize = new(1.4f, 1.0f);
     public static readonly Vector2 ThermometerOn = new(-1.0f, 1.6f), ThermometerTouchSize = new(0.9f, 2.2f);
     public const float ThermometerAngle = 40f;
+    /// <summary>The stories' cast: Kiki stands by the bed (her feet); the story's Momo lies over the friend, one order above.</summary>
+    public static readonly Vector2 Kiki = new(-3.45f, -2.25f);
+    public const float KikiScale = 0.8f;
+    public const int StoryMomoOrder = 3, KikiOrder = 5;
     /// <summary>Where the ice bag and the drink wait (canvas pixels from the screen's centre), and their icon size.</summary>
     public static readonly Vector2 IceModel = new(-260, 130), DrinkModel = new(-260, -60), ModelSize = new(150, 150);
 

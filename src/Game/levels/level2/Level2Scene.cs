@@ -14,8 +14,8 @@ namespace Level2;
 
 /// <summary>
 /// "Level2": the feverish friend tucked up in bed in a cosy bedroom, the thermometer waiting to be put on, the air
-/// conditioner on the wall, and the models of the ice bag and the drink the level clones; the bar holds the groups
-/// [thermometer, ice bag], [lemon drink] and [scarf, air conditioner].
+/// conditioner on the wall, the models of the ice bag and the drink the level clones, and the two stories with Momo and
+/// Kiki; the bar holds the groups [thermometer, ice bag], [lemon drink] and [scarf, air conditioner].
 /// </summary>
 public static class Level2Scene
 {
@@ -36,6 +36,8 @@ public static class Level2Scene
         var friend = Rig(Art.Characters.Friend, c, "friend", L.Friend, order: 2);
         friend.Transform.LocalScale = new Vector3(L.FriendScale, L.FriendScale, 1);
         view.mainArmature = friend;
+        // Poorly until the drink: flushed and drowsy, her ears drooping (played once the scene wakes).
+        friend.animIndex = 1;
         var head = Target(c, "HeadTarget", L.Friend + L.HeadTarget, L.HeadTargetSize, hintShown: true);
         var forehead = Target(c, "ForeheadTarget", L.Friend + L.Forehead, L.ForeheadSize, hintShown: false);
         var face = Target(c, "FaceTarget", L.Friend + L.Face, L.FaceSize, hintShown: false);
@@ -56,6 +58,7 @@ public static class Level2Scene
         Tool<CollisionTriggerTool>(parts.Bar, "Slot1/ThermometerTool").colliders = new Collider2D[] { head };
         view.iceTool = IceModel(parts.Canvas, view, forehead);
         view.lemonTool = DrinkModel(parts.Canvas, view, face);
+        Level2Stories.Build(parts, view);
     }
 
     static void Slots(RectTransform bar)
@@ -159,7 +162,8 @@ public static class Level2Scene
             dragChangeScale = 1.1f,
             dragingParent = PopUpStage.TopLayerName,
         });
-        var tool = icon.SceneObject.AddComponent(new CollisionTriggerTool { colliders = new[] { target } });
+        // The moving hand that shows the way goes as soon as the child picks the icon up.
+        var tool = icon.SceneObject.AddComponent(new CollisionTriggerTool { colliders = new[] { target }, dragHideTip = icon.Parent?.Find("HandUITip")?.SceneObject });
         icon.SceneObject.AddComponent(new UIToolCompleteCheck());
         tool.onHoverCollisionsEvt.AddPersistent(view, hover, tool);
     }

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Engine;
+using Engine.Backends.Headless;
+using Engine.Hosting;
+using Game.Tools;
+using Level5;
+
+namespace Bench;
+
+/// <summary>
+/// The lipstick case's busiest moment, headless: painting strokes round the case in its decoration pop-up with the
+/// twenty stickers it holds at most, the pointer held and moving every frame. Time and bytes allocated per frame.
+/// </summary>
+public sealed class LipstickPaintBench : IBenchmark
+{
+    public string Name => "lipstick-paint";
+
+    const float Dt = 1f / 60f;
+
+    public void Run()
+    {
+        var backend = new HeadlessBackend();
+        Host.Start(backend);
+        Log.ToConsole = false;
+        Preferences.FilePath = null;
+        Game.GameSetup.Register();
+        SceneManager.LoadScene(Level5Scene.Name);
+        for (int i = 0; i < 90; i++) Host.Step(Dt);
+        var view = LevelPageManager.Instance!.gameViewController!;
+        view.SceneObject.SetActive(true);
+        view.diy!.SceneObject.SetActive(true);
+        view.diy.Find("Target")!.SceneObject.SetActive(false);
+        view.OnToolDecorationClickClick(null!);
+        for (int i = 0; i < 240; i++) Host.Step(Dt);
+        var popUp = SceneObject.FindWithTag("Canvas")!.GetComponentInChildren<DiyLipstickPopUp>()!;
+
+        // Twenty stickers, then the pen bar back in.
+        popUp.ShowSecondBar(popUp.stickerIcons!);
+        for (int i = 0; i < 20; i++) popUp.AddSticker(popUp.stickerIcons!.GetChild(i % popUp.stickerIcons.ChildCount).SceneObject);
+        popUp.ShowSecondBar(popUp.pencilIcons!);
+        for (int i = 0; i < 90; i++) Host.Step(Dt);
+
+        var cam = Camera.Main!;
+        var area = popUp.mainBody!.Find("PaintArea")!.Position;
+        var state = backend.Input.State;
+        Vector2 At(int frame)
+        {
+            float a = frame * 0.11f;
+            var w = area + new Vector3(MathF.Cos(a) * 0.8f, MathF.Sin(a * 1.3f) * 1.1f, 0);
+            var s = cam.WorldToScreenPoint(w);
+            return new Vector2(s.X, s.Y);
+        }
+        // For comparison: the same pop-up with nothing held.
+        Measure.Run("the pop-up open with 20 stickers, nothing held", 120, 1000, _ => Host.Step(Dt));
+        state.MousePosition = At(0);
+        state.MouseButtons[0] = true;
+        Host.Step(Dt);
+        Measure.Run("painting round the case with 20 stickers", 300, 3000, f =>
+        {
+            state.MousePosition = At(f);
+            Host.Step(Dt);
+        });
+        bool drawing = popUp.canvasPaint!.m_isDrawing;
+        state.MouseButtons[0] = false;
+        Host.Step(Dt);
+        Console.WriteLine($"stickers: {popUp.stickerContainer!.ChildCount}, a stroke under way: {drawing}, errors logged: {Log.ErrorCount}");
+        Host.Shutdown();
+    }
+}

@@ -60,10 +60,14 @@ public class DiyLipstickTests : IDisposable
         Screen(p.mainBody!.Find("PaintArea")!.Position + new Vector3(offset, 0));
 
     [Fact]
-    public void Opening_brings_the_pen_bar_with_the_spoken_hint_and_the_default_colour()
+    public void Opening_hides_the_bars_hand_and_brings_the_pen_bar_with_the_spoken_hint_and_the_default_colour()
     {
         CaseReady();
+        var ui = LevelPageManager.Instance!.uiController!;
+        ui.ShowHandClickTip(View.diy!.Position);
         View.OnToolDecorationClickClick(rig.Check("DecorationClickTool"));
+        // The bar's tapping hand draws on top; it does not stay over the pop-up.
+        Assert.False(ui.handClickTip!.SceneObject.ActiveSelf);
         host.StepSeconds(1.5f);
         var p = SceneObject.Find(DiyLipstickPopUp.TemplateName)!.GetComponent<DiyLipstickPopUp>()!;
         Assert.Equal(16f, p.colorMat!.GetFloat("_Hue"), 3);
@@ -205,6 +209,32 @@ public class DiyLipstickTests : IDisposable
         Assert.Equal(yes ? 16f : 254f, p.colorMat.GetFloat("_Hue"), 3);
         Assert.Equal(RenderTexturePainter.PaintType.DrawColorfulLine, p.canvasPaint!.paintType);
         Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void The_clear_all_question_stands_over_the_pop_up_and_its_yes_takes_a_real_tap()
+    {
+        CaseReady();
+        var p = Open();
+        ShowBar(host, p, p.stickerIcons!);
+        Tap(p.stickerIcons!, 0);
+        host.StepSeconds(1f);
+        var first = p.container.Find("Content/BottomUI/FirstBar")!;
+        host.Click(Screen(first.GetChild(4).Position));
+        host.StepSeconds(1.5f);
+        var alert = ConfirmPopUpController.instance!;
+        // Made under the page's canvas, which draws under the pop-up's layer, the dialog is lifted over the pop-up.
+        host.Click(Screen(FindDeep(alert.Transform, "yes").Position));
+        host.StepSeconds(1.5f);
+        Assert.Equal(0, p.stickerContainer!.ChildCount);
+        Assert.Empty(host.Errors);
+    }
+
+    static Transform FindDeep(Transform t, string name)
+    {
+        foreach (var child in t.SceneObject.GetComponentsInChildren<Transform>(true))
+            if (child.Name == name) return child;
+        throw new InvalidOperationException("no " + name);
     }
 
     [Fact]

@@ -184,7 +184,7 @@ public static class Level5Script
         if (!popUp.canvasPaint!.isInited) throw new InvalidOperationException("autoplay: the case's canvas is not painting");
         var firstBar = popUp.container.Find("Content/BottomUI/FirstBar")!;
         // A background colour and a pattern.
-        Choose(play, firstBar, 1, popUp.colorIcons!, 9);
+        Choose(play, firstBar, 1, popUp.colorIcons!, 4);
         Choose(play, firstBar, 2, popUp.patternIcons!, 3);
         if (popUp.pattern!.displayIndex != 3) throw new InvalidOperationException("autoplay: the pattern did not change");
         // Two stickers: the first onto the case's top, the second dragged off, where it vanishes.
@@ -228,11 +228,16 @@ public static class Level5Script
             play.Host.StepSeconds(0.3f);
             if (view.mainArmature!.GetSlot(slot)!.displayIndex != pick) throw new InvalidOperationException($"autoplay: the {slot} did not change");
             play.Tap(LevelAutoplay.Find("Canvas", "Left_Anchor/SecondBar/CloseBtn").Transform.Position);
+            // The last choice ends the level's tasks: the kitchen is photographed with the bar back, before the finish.
+            if (slot == "tablecloth")
+            {
+                play.Host.StepSeconds(1.1f);
+                play.Moment?.Invoke("choices");
+            }
             play.WaitUnblocked();
             play.Host.StepSeconds(0.7f);
             play.WaitUnblocked();
         }
-        play.Moment?.Invoke("choices");
     }
 
     /// <summary>Shows a second bar by its first-bar icon and taps one of its icons.</summary>

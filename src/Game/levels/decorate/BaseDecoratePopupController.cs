@@ -268,7 +268,7 @@ public class BaseDecoratePopupController : BasePopUp
     /// <summary>Asks "Delete it?"; yes puts the defaults back, clears the painting and removes the stickers.</summary>
     public void ClearAll()
     {
-        var alert = ConfirmPopUpController.CreateAlert();
+        var alert = DecorationDialog.Create();
         // Without the dialog's template nothing is asked, so nothing is cleared.
         if (alert == null)
         {

@@ -157,7 +157,7 @@ public class DiyLipstickPopUp : BasePopUp
     /// <summary>Asks "Delete it?"; yes puts the default colour and pattern 0 back, clears the painting and removes the stickers.</summary>
     public void ClearAll()
     {
-        var alert = ConfirmPopUpController.CreateAlert();
+        var alert = DecorationDialog.Create();
         // Without the dialog's template nothing is asked, so nothing is cleared.
         if (alert == null)
         {

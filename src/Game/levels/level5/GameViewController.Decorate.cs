@@ -16,8 +16,13 @@ public sealed partial class GameViewController
     const float CaseInKitchenScale = DiyLipstickTemplate.KitchenScale;
 
     /// <summary>Opens the decoration pop-up growing out of the case.</summary>
-    public void OnToolDecorationClickClick(UIToolCompleteCheck check) =>
+    public void OnToolDecorationClickClick(UIToolCompleteCheck check)
+    {
+        // The bar's hands would stay over the pop-up (they draw on top): they go as it opens.
+        HideTapHand();
+        Ui?.HideHandTip();
         BasePopUp.Show<DiyLipstickPopUp>(DiyLipstickPopUp.TemplateName, diy);
+    }
 
     /// <summary>The closing pop-up hands its case over: it joins the kitchen and glides onto the plain case's place.</summary>
     public void OnDiyLipstickDone(DiyLipstickPopUp popUp)

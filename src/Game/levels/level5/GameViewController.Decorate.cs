@@ -81,7 +81,7 @@ public sealed partial class GameViewController
         StartSequence(DelayCallBack(0.5f, () =>
         {
             if (tool != null) SetToolDone(tool);
-            else Log.Error("Level5.GameViewController: a choice was confirmed with no click tool pressed");
+            else Log.Warn("Level5.GameViewController: a choice was confirmed with no click tool pressed; no task is marked done");
         }));
     }
 }

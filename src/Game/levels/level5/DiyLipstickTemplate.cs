@@ -113,7 +113,7 @@ public static class DiyLipstickTemplate
         Control(content, "ResetBtn", Art.UI.Buttons.Reset, new Vector2(-PanelSize.X / 2 + 76, PanelSize.Y / 2 - 76), popUp, nameof(DiyLipstickPopUp.ResetBGColor));
         popUp.animDisables = new Graphic?[] { close };
 
-        var hand = SceneKit.Picture(content, "HandUITip", Art.Hints.TapHand, new Vector2(-20, 40), new Vector2(120, 120), takesHits: false);
+        var hand = SceneKit.Picture(content, "HandUITip", Art.Hints.TapHand, new Vector2(-40, -70), new Vector2(120, 120), takesHits: false);
         hand.SceneObject.AddComponent(new Canvas { OverrideSorting = true, SortingLayerName = GameLayers.UI, SortingOrder = GameLayers.ParticleOrder });
         hand.SceneObject.SetActive(false);
         popUp.handTip = hand.RectTransform;

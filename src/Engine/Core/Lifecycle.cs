@@ -67,7 +67,7 @@ internal static class Lifecycle
         if (!c.created)
         {
             c.created = true;
-            c.OnCreate();
+            SafeCall(c, static x => x.OnCreate(), nameof(Component.OnCreate));
             if (c.IsDestroyed || c.destroyRequested && c.owner == null) return;
         }
         if (c.IsEnabledSelf && !c.enabledCalled && c.owner != null && c.owner.ActiveInHierarchy && !c.IsDestroyed)
@@ -77,7 +77,7 @@ internal static class Lifecycle
     static void EnableNow(Component c)
     {
         c.enabledCalled = true;
-        c.OnEnable();
+        SafeCall(c, static x => x.OnEnable(), nameof(Component.OnEnable));
         if (!c.enabledCalled) return; // disabled inside its own OnEnable
         Updaters.Add(c); LateUpdaters.Add(c); FixedUpdaters.Add(c);
         if (!c.started && !c.startQueued) { c.startQueued = true; pendingStart.Add(c); }
@@ -88,7 +88,7 @@ internal static class Lifecycle
     {
         c.enabledCalled = false;
         Updaters.Remove(c); LateUpdaters.Remove(c); FixedUpdaters.Remove(c);
-        c.OnDisable();
+        SafeCall(c, static x => x.OnDisable(), nameof(Component.OnDisable));
         ComponentDisabled?.Invoke(c);
     }
 
@@ -163,9 +163,7 @@ internal static class Lifecycle
             var c = pendingStart[i];
             if (c.started || c.IsDestroyed || !c.enabledCalled) continue;
             c.started = true;
-            // A failing start is logged like the other hooks, so one component cannot end the frame.
-            try { c.OnStart(); }
-            catch (Exception e) { Log.Exception(e, $"{c.GetType().Name}.OnStart on {c.owner?.Name}"); }
+            SafeCall(c, static x => x.OnStart(), nameof(Component.OnStart));
         }
         int w = 0;
         for (int r = 0; r < pendingStart.Count; r++)
@@ -248,7 +246,7 @@ internal static class Lifecycle
             if (c.enabledCalled) DisableNow(c);
             if (c is Behaviour b) { Sequencer.StopAll(b); Invoker.Cancel(b, null); }
             c.IsDestroyed = true;
-            if (c.created) SafeCall(c, static x => x.OnDestroyed());
+            if (c.created) SafeCall(c, static x => x.OnDestroyed(), nameof(Component.OnDestroyed));
         }
         foreach (var child in o.Transform.children.ToArray()) MarkDestroyed(child.SceneObject);
         o.scene?.Unregister(o);
@@ -259,13 +257,15 @@ internal static class Lifecycle
         if (c.enabledCalled) DisableNow(c);
         if (c is Behaviour b) { Sequencer.StopAll(b); Invoker.Cancel(b, null); }
         c.IsDestroyed = true;
-        if (c.created) SafeCall(c, static x => x.OnDestroyed());
+        if (c.created) SafeCall(c, static x => x.OnDestroyed(), nameof(Component.OnDestroyed));
         c.owner?.components.Remove(c);
     }
 
-    static void SafeCall(Component c, Action<Component> call)
+    // A hook that throws is logged with its component and object, and the rest goes on: a scene load, an unload or a
+    // frame is never cut short by one component.
+    static void SafeCall(Component c, Action<Component> call, string hook)
     {
         try { call(c); }
-        catch (Exception e) { Log.Exception(e, $"{c.GetType().Name}.OnDestroyed on {c.owner?.Name}"); }
+        catch (Exception e) { Log.Exception(e, $"{c.GetType().Name}.{hook} on {c.owner?.Name}"); }
     }
 }

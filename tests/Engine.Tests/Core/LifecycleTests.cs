@@ -213,6 +213,38 @@ public class LifecycleTests : IDisposable
         Assert.Contains("no sail", error);
     }
 
+    [Theory]
+    [InlineData("OnCreate")]
+    [InlineData("OnEnable")]
+    [InlineData("OnDisable")]
+    public void A_hook_that_throws_while_a_scene_loads_or_unloads_is_logged_and_the_rest_of_the_scene_goes_on(string hook)
+    {
+        SceneManager.Register("Boats", _ =>
+        {
+            new SceneObject("boat").AddComponent(new FailingHook { hook = hook });
+            new SceneObject("b").AddComponent(new Probe { Id = "b" });
+        });
+        SceneManager.Register("Shore", _ => new SceneObject("shore"));
+        SceneManager.LoadSceneAsync("Boats");
+        host.Step(2);
+        SceneManager.LoadSceneAsync("Shore");
+        host.Step(2);
+
+        Assert.Equal(new[] { "b.create", "b.enable", "b.start", "b.update", "b.update", "b.disable", "b.destroyed" }, J);
+        Assert.NotNull(SceneObject.Find("shore"));
+        var error = Assert.Single(host.Errors);
+        Assert.Contains($"FailingHook.{hook} on boat", error);
+    }
+
+    sealed class FailingHook : Behaviour
+    {
+        public string hook = "";
+        void Fail(string name) { if (hook == name) throw new InvalidOperationException("no sail"); }
+        protected internal override void OnCreate() => Fail(nameof(OnCreate));
+        protected internal override void OnEnable() => Fail(nameof(OnEnable));
+        protected internal override void OnDisable() => Fail(nameof(OnDisable));
+    }
+
     sealed class FailingStart : Behaviour
     {
         protected internal override void OnStart() { Probe.Journal.Add("f.start"); throw new InvalidOperationException("no sail"); }

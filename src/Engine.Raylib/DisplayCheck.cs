@@ -10,11 +10,17 @@ internal static class DisplayCheck
 {
     public const string Missing = "no display: set DISPLAY or WAYLAND_DISPLAY, or run under a virtual display";
 
+    // The display that last answered: the program asks before it opens the window and the window asks again.
+    static string? answered;
+
     /// <summary>Null when the display named by DISPLAY takes a connection, otherwise the line that says what is missing.</summary>
     public static string? Problem()
     {
         var display = Environment.GetEnvironmentVariable("DISPLAY");
-        return !string.IsNullOrWhiteSpace(display) && Answers(display) ? null : Missing;
+        if (display != null && display == answered) return null;
+        if (string.IsNullOrWhiteSpace(display) || !Answers(display)) return Missing;
+        answered = display;
+        return null;
     }
 
     /// <summary>Connects to the X server of a DISPLAY value ("[host]:number[.screen]") and hangs up at once.</summary>
@@ -39,6 +45,11 @@ internal static class DisplayCheck
 
     static bool ConnectUnix(string path)
     {
+        if (OperatingSystem.IsLinux())
+        {
+            try { return LinuxSocket.Connects(path); }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+        }
         try
         {
             using var s = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);

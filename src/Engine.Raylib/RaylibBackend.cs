@@ -15,10 +15,21 @@ public sealed class RaylibBackend : IBackend
     {
         // Without a display the window library would end the process before anything could be said.
         if (DisplayCheck.Problem() is { } missing) throw new InvalidOperationException(missing);
-        Window = new RaylibWindow(width, height);
-        Input = new RaylibInput(Window);
-        Renderer = new RaylibRenderer();
-        Audio = new RaylibAudio();
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        // The sound device opens on a worker while the window opens: the two share nothing and each takes a while.
+        var audio = Task.Run(() => new RaylibAudio());
+        try
+        {
+            Window = new RaylibWindow(width, height);
+            Input = new RaylibInput(Window);
+            Renderer = new RaylibRenderer();
+        }
+        catch
+        {
+            audio.ContinueWith(static t => { if (t.IsCompletedSuccessfully) t.Result.Dispose(); }, TaskScheduler.Default);
+            throw;
+        }
+        Audio = audio.GetAwaiter().GetResult();
         Engine.UI.FontLibrary.BuiltIn = RaylibBuiltInFont.Load;
     }
 

@@ -9,7 +9,6 @@ internal sealed class RaylibWindow : IDisposable
 
     public RaylibWindow(int width = Screen.VirtualWidth, int height = Screen.VirtualHeight, string title = "Glimmer Gala")
     {
-        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: the game draws into a plain render texture and the window only shows it as one quad.
         Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib_cs.Raylib.InitWindow(width, height, title);

@@ -21,6 +21,7 @@ internal static class Lifecycle
     internal static void Reset()
     {
         deferDepth = 0;
+        foreach (var o in deferred) o.deferQueued = false;
         deferred.Clear();
         pendingStart.Clear();
         pendingDestroy.Clear();
@@ -42,6 +43,7 @@ internal static class Lifecycle
         {
             var batch = deferred.ToArray();
             deferred.Clear();
+            foreach (var o in batch) o.deferQueued = false;
             foreach (var o in batch)
                 if (!o.IsDestroyed && o.ActiveInHierarchy) Activate(o);
         }
@@ -51,13 +53,21 @@ internal static class Lifecycle
 
     internal static void ObjectCreated(SceneObject o)
     {
-        if (deferDepth > 0) deferred.Add(o);
+        if (deferDepth > 0) Defer(o);
+    }
+
+    // Once per object: each entry activates its whole subtree again.
+    static void Defer(SceneObject o)
+    {
+        if (o.deferQueued) return;
+        o.deferQueued = true;
+        deferred.Add(o);
     }
 
     internal static void ComponentAdded(Component c)
     {
         var o = c.owner!;
-        if (deferDepth > 0) { deferred.Add(o); return; }
+        if (deferDepth > 0) { Defer(o); return; }
         if (!o.ActiveInHierarchy) return;
         CreateAndEnable(c);
     }
@@ -94,7 +104,7 @@ internal static class Lifecycle
 
     internal static void EnableComponent(Behaviour b)
     {
-        if (deferDepth > 0) { deferred.Add(b.owner!); return; }
+        if (deferDepth > 0) { Defer(b.owner!); return; }
         if (b.owner!.ActiveInHierarchy && !b.enabledCalled && !b.IsDestroyed) EnableNow(b);
     }
 
@@ -109,7 +119,7 @@ internal static class Lifecycle
         if (now == wasActive) return;
         if (deferDepth > 0)
         {
-            if (now) deferred.Add(o);
+            if (now) Defer(o);
             else Deactivate(o);
             return;
         }

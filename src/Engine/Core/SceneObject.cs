@@ -11,6 +11,8 @@ public sealed class SceneObject : HostObject
     internal int sceneSlot = -1;
     internal bool activeSelf = true;
     internal bool createdOnce;
+    /// <summary>Waiting in the lifecycle's deferred list (once, however many components were added meanwhile).</summary>
+    internal bool deferQueued;
     internal bool keepAcrossScenes;
     internal bool destroyRequested;
     string name;

@@ -253,6 +253,11 @@ public class DiyLipstickTests : IDisposable
         Assert.True(Vector3.Distance(View.diy.Position, body.Position) > 0.5f);
         host.StepSeconds(1.0f);
         Assert.True(Vector3.Distance(View.diy.Position, body.Position) < 1e-3f);
+        // On its place it draws among the kitchen's sprites (not over the page's bars and subtitles), its pieces in their order.
+        var colour = body.Find("colorBody")!.SceneObject.GetComponent<SpriteRenderer>()!;
+        var rim = body.Find("rim")!.SceneObject.GetComponent<SpriteRenderer>()!;
+        Assert.All(body.SceneObject.GetComponentsInChildren<Renderer>(true), r => Assert.Equal("Default", r.SortingLayerName));
+        Assert.True(colour.SortingOrder < rim.SortingOrder && rim.SortingOrder < global::Game.Levels.LevelSceneBuilder.CanvasOrder);
         host.StepSeconds(1.5f);
         Assert.False(p.Alive());
         Assert.True(Group(2).isAllDone);

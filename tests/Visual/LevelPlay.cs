@@ -95,5 +95,9 @@ static class LevelPlay
             state.MousePosition = position;
             state.MouseButtons[0] = false;
         }
+
+        public void KeyDown(KeyCode key) => state.Keys[(int)key] = true;
+
+        public void KeyUp(KeyCode key) => state.Keys[(int)key] = false;
     }
 }

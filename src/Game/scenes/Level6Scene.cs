@@ -61,7 +61,8 @@ public static class Level6Scene
         }
         var gift = SceneKit.Sprite("GiftBox", Art.Finale.GiftBox, new Vector3(2.9f, -1.7f, 0f), order: 6, parent: storyObject.Transform);
         gift.SceneObject.AddComponent(new CircleCollider2D { Radius = 0.8f, IsTrigger = true });
-        gift.SceneObject.AddComponent(new SpriteTouch());
+        // The story waits for this tap: the touch must see the gift's layer.
+        gift.SceneObject.AddComponent(new SpriteTouch { layerMask = LayerMask.Everything });
         storyObject.SetActive(false);
 
         // The canvas: top buttons, hands, the subtitle bar and the closing card over everything.

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Engine;
 
 namespace Testing.Levels;
 
-/// <summary>What the level autoplay drives: frames stepped and a pointer on the 1024 x 768 virtual screen (origin at the bottom left).</summary>
+/// <summary>What the level autoplay drives: frames stepped, a pointer on the 1024 x 768 virtual screen (origin at the bottom left) and keys.</summary>
 public interface IPlayHost
 {
     /// <summary>Game seconds per stepped frame.</summary>
@@ -13,4 +14,6 @@ public interface IPlayHost
     void PointerMove(Vector2 position);
     void PointerDown(Vector2 position);
     void PointerUp(Vector2 position);
+    void KeyDown(KeyCode key);
+    void KeyUp(KeyCode key);
 }

@@ -11,16 +11,11 @@ public static class Level3Script
     public static void Play(LevelAutoplay play)
     {
         var bar = LevelAutoplay.Find("Canvas", "Left_Anchor/FirstBar");
-        // The start story asks for a tap on the mirror on its fifth line.
+        // The start story asks for a tap on the mirror on its fifth line; the tap hides it, so it is tapped while it shows.
         var mirror = LevelAutoplay.Find("MirrorTouch");
-        bool tapped = false;
         play.ClickThroughStory(() =>
         {
-            if (!tapped && mirror.ActiveInHierarchy && mirror.GetComponent<Collider2D>() is { Enabled: true })
-            {
-                tapped = true;
-                play.Tap(mirror.Transform.Position);
-            }
+            if (mirror.ActiveInHierarchy && mirror.GetComponent<Collider2D>() is { Enabled: true }) play.Tap(mirror.Transform.Position);
             return bar.ActiveSelf && BlockLayer.blocks.Count == 0 && bar.RectTransform!.AnchoredPosition.X > 70f;
         });
         play.WaitUnblocked();

@@ -55,13 +55,16 @@ public sealed class LevelAutoplay
     /// <summary>Taps the named object where it is.</summary>
     public void Tap(string name) => Tap(Find(name).Transform.Position);
 
-    /// <summary>Clicks the subtitle bar's next button while it is up.</summary>
+    /// <summary>Clicks the subtitle bar's next button while it is up (not while the bar slides through the banner's strip).</summary>
     public void NextSubtitle()
     {
         var bar = SceneManager.GetActiveScene().FindIncludingInactive("BottomText")?.GetComponent<BottomText>();
-        if (bar?.btnNext is { } next && next.SceneObject.ActiveInHierarchy) Tap(next.Transform.Position);
+        if (bar?.btnNext is { } next && next.SceneObject.ActiveInHierarchy && Screen(next.Transform.Position).Y > BannerStrip) Tap(next.Transform.Position);
         else host.Step();
     }
+
+    /// <summary>The bottom of the screen the simulated banner advert covers, with a margin.</summary>
+    const float BannerStrip = 60f;
 
     /// <summary>Clicks through a story until the condition holds (the story has ended), tapping the named objects a line asks for.</summary>
     public void ClickThroughStory(Func<bool> ended, float seconds = 180f, params string[] touches)

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Desktop.Device;
+using Engine;
+
+namespace Testing.Levels;
+
+/// <summary>
+/// The program's simulated phone around a play host: the device's services and the three simulated ad networks, as
+/// the program installs them. Each frame waits for the networks' threads to finish what it handed them, so a
+/// seeded run repeats.
+/// </summary>
+public sealed class PhoneHost : IPlayHost
+{
+    readonly IPlayHost inner;
+    readonly AdWorker[] workers;
+
+    PhoneHost(IPlayHost inner, AdWorker[] workers)
+    {
+        this.inner = inner;
+        this.workers = workers;
+    }
+
+    /// <summary>Installs the device (its pictures under the given folder) and the adverts on the running host.</summary>
+    public static PhoneHost Install(IPlayHost inner, string picturesRoot, AdSimulation? ads = null)
+    {
+        SimulatedDevice.Install(DeviceSettings.Defaults(), picturesRoot);
+        var networks = SimulatedAds.Install(ads ?? new AdSimulation());
+        var workers = networks is var (display, video, cross) ? new[] { display.Worker, video.Worker, cross.Worker } : [];
+        return new PhoneHost(inner, workers);
+    }
+
+    public float Dt => inner.Dt;
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            inner.Step();
+            SpinWait.SpinUntil(Idle, 2000);
+        }
+    }
+
+    bool Idle()
+    {
+        foreach (var w in workers) if (!w.Idle) return false;
+        return true;
+    }
+
+    public void StepSeconds(float seconds) => Step(Math.Max(1, (int)MathF.Ceiling(seconds / Dt - 1e-4f)));
+
+    public void StepUntil(Func<bool> condition, int maxFrames = 10000)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return;
+            Step();
+        }
+        if (!condition()) throw new TimeoutException($"condition not met after {maxFrames} frames");
+    }
+
+    public void PointerMove(Vector2 position) => inner.PointerMove(position);
+    public void PointerDown(Vector2 position) => inner.PointerDown(position);
+    public void PointerUp(Vector2 position) => inner.PointerUp(position);
+    public void KeyDown(KeyCode key) => inner.KeyDown(key);
+    public void KeyUp(KeyCode key) => inner.KeyUp(key);
+}

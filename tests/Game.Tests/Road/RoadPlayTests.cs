@@ -2,6 +2,7 @@ using Engine;
 using Game.Core;
 using Testing;
 using Testing.Levels;
+using Testing.Road;
 
 namespace Game.Tests.Road;
 
@@ -65,10 +66,10 @@ public class RoadPlayTests
             (2, (3, 2, None, 2, None)),
             // The third completion asks for a rating: "Later", then "No", starts the count again.
             (3, (4, 3, 1, 0, None)),
-            // Stations 4 and 5 are not played yet: opened past, not counted, the sign stays.
+            // Station 4 is not played yet: opened past, not counted, the sign stays.
             (4, (5, 3, 1, 0, None)),
-            (5, (6, 3, 1, 0, None)),
-            (6, (6, 6, 1, 1, None)),
+            (5, (6, 5, 1, 1, None)),
+            (6, (6, 6, 1, 2, None)),
         }, kept);
     }
 

@@ -5,8 +5,9 @@ using Engine.UI;
 using Game.Core;
 using Game.Flow;
 using Game.Scenes;
+using Testing.Levels;
 
-namespace Testing.Levels;
+namespace Testing.Road;
 
 /// <summary>
 /// Plays the whole road like a child with a pointer: the launch, the home page's Play, the prologue, the map, each
@@ -20,13 +21,14 @@ public sealed class RoadAutoplay
     /// Stations whose level has no autoplay script yet: the road opens the next station as a finished level would,
     /// without playing it or counting it as completed.
     /// </summary>
-    public static readonly IReadOnlyList<int> StationsNotYetPlayed = [4, 5];
+    public static readonly IReadOnlyList<int> StationsNotYetPlayed = [4];
 
     static readonly Dictionary<int, Action<LevelAutoplay>> Scripts = new()
     {
         [1] = Level1Script.Play,
         [2] = Level2Script.Play,
         [3] = Level3Script.Play,
+        [5] = Level5Script.Play,
     };
 
     /// <summary>How the road answers the rating prompt.</summary>
@@ -106,6 +108,8 @@ public sealed class RoadAutoplay
         answering = true;
         var answer = RatingPrompts < RatingAnswers.Length ? RatingAnswers[RatingPrompts] : RatingAnswer.LaterThenNo;
         RatingPrompts++;
+        // Photographed once it has come in.
+        host.StepSeconds(1f);
         Moment?.Invoke("rating-prompt");
         if (answer == RatingAnswer.Rate)
         {
@@ -293,6 +297,15 @@ public sealed class RoadAutoplay
     {
         WaitForMap(0);
         TapScreen(ScreenOf(MapPageManager.Instance!.uiController!.btnSound!.Transform));
+    }
+
+    /// <summary>From the launch to the end of the road: Play, the prologue (skipped once there is progress), each station still to play, the finale and the map.</summary>
+    public void PlayToTheEnd()
+    {
+        Launch();
+        HomeToMap(skipPrologue: Preferences.GetInt("UnlockMapLevel", 1) > 1);
+        for (int s = NextStation(); s <= Stations; s++) Station(s);
+        WaitForMap(0);
     }
 
     /// <summary>The first station still to play, from the saved progress (7 once the finale is behind).</summary>

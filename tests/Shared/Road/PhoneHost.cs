@@ -1,8 +1,9 @@
 using System.Numerics;
 using Desktop.Device;
 using Engine;
+using Testing.Levels;
 
-namespace Testing.Levels;
+namespace Testing.Road;
 
 /// <summary>
 /// The program's simulated phone around a play host: the device's services and the three simulated ad networks, as

@@ -53,51 +53,14 @@ static class LevelPlay
     }
 
     /// <summary>The window as the autoplay's host: each step is a frame, the pointer is the script's.</summary>
-    sealed class WindowHost(RaylibBackend backend) : IPlayHost, IInputSource
+    sealed class WindowHost(RaylibBackend backend) : ScriptedInputHost
     {
-        readonly InputFrame state = new();
+        public override float Dt => 1f / 60f;
 
-        public float Dt => 1f / 60f;
-
-        public void Poll(InputFrame frame) => frame.CopyFrom(state);
-
-        public void Step(int frames = 1)
+        protected override void Frame()
         {
-            for (int i = 0; i < frames; i++)
-            {
-                if (backend.ShouldClose) throw new InvalidOperationException("the window was closed");
-                backend.RunFrame();
-            }
+            if (backend.ShouldClose) throw new InvalidOperationException("the window was closed");
+            backend.RunFrame();
         }
-
-        public void StepSeconds(float seconds) => Step(Math.Max(1, (int)MathF.Ceiling(seconds / Dt)));
-
-        public void StepUntil(Func<bool> condition, int maxFrames = 10000)
-        {
-            for (int i = 0; i < maxFrames; i++)
-            {
-                if (condition()) return;
-                Step();
-            }
-            if (!condition()) throw new TimeoutException($"condition not met after {maxFrames} frames");
-        }
-
-        public void PointerMove(Vector2 position) => state.MousePosition = position;
-
-        public void PointerDown(Vector2 position)
-        {
-            state.MousePosition = position;
-            state.MouseButtons[0] = true;
-        }
-
-        public void PointerUp(Vector2 position)
-        {
-            state.MousePosition = position;
-            state.MouseButtons[0] = false;
-        }
-
-        public void KeyDown(KeyCode key) => state.Keys[(int)key] = true;
-
-        public void KeyUp(KeyCode key) => state.Keys[(int)key] = false;
     }
 }

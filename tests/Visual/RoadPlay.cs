@@ -87,24 +87,18 @@ static class RoadPlay
     /// every <see cref="DrawEvery"/>-th frame (and the frame before a screenshot) is drawn; the host runs on a
     /// backend whose drawing is switched off in between. The pointer and keys are the script's.
     /// </summary>
-    sealed class FastWindowHost(RaylibBackend window, float dt) : IPlayHost, IInputSource, IBackend
+    sealed class FastWindowHost(RaylibBackend window, float dt) : ScriptedInputHost, IBackend
     {
         /// <summary>Drawing costs the software renderer of the virtual display far more than the game's frame.</summary>
         const int DrawEvery = 4;
 
-        readonly InputFrame state = new();
         readonly QuietRenderer quiet = new(window);
         int frame;
         bool drawing = true;
 
-        public float Dt => dt;
+        public override float Dt => dt;
 
-        public void Poll(InputFrame frame) => frame.CopyFrom(state);
-
-        public void Step(int frames = 1)
-        {
-            for (int i = 0; i < frames; i++) Frame(draw: ++frame % DrawEvery == 0);
-        }
+        protected override void Frame() => Frame(draw: ++frame % DrawEvery == 0);
 
         /// <summary>One frame drawn into the window.</summary>
         public void Draw() => Frame(draw: true);
@@ -125,36 +119,6 @@ static class RoadPlay
             Host.Step(dt);
             window.Renderer.PresentToWindow(window.Window.Width, window.Window.Height);
         }
-
-        public void StepSeconds(float seconds) => Step(Math.Max(1, (int)MathF.Ceiling(seconds / dt - 1e-4f)));
-
-        public void StepUntil(Func<bool> condition, int maxFrames = 10000)
-        {
-            for (int i = 0; i < maxFrames; i++)
-            {
-                if (condition()) return;
-                Step();
-            }
-            if (!condition()) throw new TimeoutException($"condition not met after {maxFrames} frames");
-        }
-
-        public void PointerMove(Vector2 position) => state.MousePosition = position;
-
-        public void PointerDown(Vector2 position)
-        {
-            state.MousePosition = position;
-            state.MouseButtons[0] = true;
-        }
-
-        public void PointerUp(Vector2 position)
-        {
-            state.MousePosition = position;
-            state.MouseButtons[0] = false;
-        }
-
-        public void KeyDown(KeyCode key) => state.Keys[(int)key] = true;
-
-        public void KeyUp(KeyCode key) => state.Keys[(int)key] = false;
 
         string IBackend.Name => window.Name;
         bool IBackend.IsHeadless => false;

@@ -10,7 +10,7 @@ namespace Testing.Road;
 /// the program installs them. Each frame waits for the networks' threads to finish what it handed them, so a
 /// seeded run repeats.
 /// </summary>
-public sealed class PhoneHost : IPlayHost
+public sealed class PhoneHost : SteppedPlayHost
 {
     readonly IPlayHost inner;
     readonly AdWorker[] workers;
@@ -30,15 +30,12 @@ public sealed class PhoneHost : IPlayHost
         return new PhoneHost(inner, workers);
     }
 
-    public float Dt => inner.Dt;
+    public override float Dt => inner.Dt;
 
-    public void Step(int frames = 1)
+    protected override void Frame()
     {
-        for (int i = 0; i < frames; i++)
-        {
-            inner.Step();
-            SpinWait.SpinUntil(Idle, 2000);
-        }
+        inner.Step();
+        SpinWait.SpinUntil(Idle, 2000);
     }
 
     bool Idle()
@@ -47,21 +44,9 @@ public sealed class PhoneHost : IPlayHost
         return true;
     }
 
-    public void StepSeconds(float seconds) => Step(Math.Max(1, (int)MathF.Ceiling(seconds / Dt - 1e-4f)));
-
-    public void StepUntil(Func<bool> condition, int maxFrames = 10000)
-    {
-        for (int i = 0; i < maxFrames; i++)
-        {
-            if (condition()) return;
-            Step();
-        }
-        if (!condition()) throw new TimeoutException($"condition not met after {maxFrames} frames");
-    }
-
-    public void PointerMove(Vector2 position) => inner.PointerMove(position);
-    public void PointerDown(Vector2 position) => inner.PointerDown(position);
-    public void PointerUp(Vector2 position) => inner.PointerUp(position);
-    public void KeyDown(KeyCode key) => inner.KeyDown(key);
-    public void KeyUp(KeyCode key) => inner.KeyUp(key);
+    public override void PointerMove(Vector2 position) => inner.PointerMove(position);
+    public override void PointerDown(Vector2 position) => inner.PointerDown(position);
+    public override void PointerUp(Vector2 position) => inner.PointerUp(position);
+    public override void KeyDown(KeyCode key) => inner.KeyDown(key);
+    public override void KeyUp(KeyCode key) => inner.KeyUp(key);
 }

@@ -38,7 +38,7 @@ public sealed class RoadBench : IBenchmark
             GC.Collect();
             long heap = GC.GetTotalMemory(false);
             if (i == 1) first = heap;
-            Console.WriteLine($"play {i,2}: {played / 60f:F1} min of play in {clock.Elapsed.TotalSeconds:F1} s, managed heap {heap / 1024.0 / 1024.0:F1} MiB ({100.0 * (heap - first) / first:+0.0;-0.0}% of the first){(errors > 0 ? $", {errors} errors or blockers left" : "")}");
+            Console.WriteLine($"play {i,2}: {played / 60f:F1} min of play in {clock.Elapsed.TotalSeconds:F1} s, managed heap {heap / 1024.0 / 1024.0:F2} MiB ({(heap - first) / 1024.0:+0;-0;0} KiB, {100.0 * (heap - first) / first:0.00}% from the first){(errors > 0 ? $", {errors} errors or blockers left" : "")}");
         }
         if (RoadAutoplay.StationsNotYetPlayed.Count > 0)
             Console.WriteLine($"stations not yet played (opened past): {string.Join(", ", RoadAutoplay.StationsNotYetPlayed)}");

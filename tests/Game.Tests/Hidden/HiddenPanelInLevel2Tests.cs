@@ -30,7 +30,7 @@ public class HiddenPanelInLevel2Tests
         host.StepUntil(() => Level2.LevelPageManager.Instance != null && Loading.current == null, 2000);
         var page = Level2.LevelPageManager.Instance!;
         page.fingerTip = finger.Transform;
-        // The level's start story is told and its tool bar comes in before the scene takes touches.
+        // The level's start story is told (Momo's forehead tapped when it asks) and its tool bar comes in before the scene takes touches.
         var bar = LevelAutoplay.Find("Canvas", "Left_Anchor/FirstBar");
         new LevelAutoplay(host).ClickThroughStory(() => bar.ActiveSelf && BlockLayer.blocks.Count == 0 && bar.RectTransform!.AnchoredPosition.X > 70f, touches: "MomoForehead");
         return (panel, page, finger);

@@ -115,6 +115,24 @@ public class Level2PopUpTests
         Assert.Equal(frame >= 0 ? 0 : 2, host.Log.Lines(LogLevel.Warning).Count(l => l.Contains(name)));
     }
 
+    [Theory]
+    [InlineData("IceClickTool")]
+    [InlineData("LemonClickTool")]
+    [InlineData("ScarfClickTool")]
+    public void A_click_tool_opens_its_pop_up_with_the_bars_tapping_hand_gone(string tool)
+    {
+        using var host = new TestHost();
+        var rig = new Level2Rig(host);
+        var ui = LevelPageManager.Instance!.uiController!;
+        var check = rig.View.allToolsDic[tool].SceneObject.GetComponent<UIToolCompleteCheck>()!;
+        // As after the previous task: the tapping hand points at the click tool that comes next.
+        ui.ShowHandClickTip(check.Transform.Position);
+        typeof(GameViewController).GetMethod("OnTool" + tool.Replace("Tool", "") + "Click")!.Invoke(rig.View, new object[] { check });
+        host.StepSeconds(2.5f);
+        Assert.NotNull(SceneObject.FindWithTag("Canvas")!.GetComponentInChildren<Game.Core.BasePopUp>());
+        Assert.False(ui.handClickTip!.SceneObject.ActiveSelf);
+    }
+
     [Fact]
     public void Closing_the_ice_pop_up_without_a_pattern_only_makes_the_tool_tappable_again()
     {

@@ -103,7 +103,7 @@ public sealed partial class GameViewController : BaseGameViewController, ILevelS
     // ---- Ice bag ----
 
     /// <summary>Opens the ice-bag pop-up out of the tapped tool.</summary>
-    public void OnToolIceClickClick(UIToolCompleteCheck tool) => BasePopUp.Show<IcePopUp>(IcePopUpName, tool.Transform);
+    public void OnToolIceClickClick(UIToolCompleteCheck tool) => Open<IcePopUp>(IcePopUpName, tool);
 
     /// <summary>The ice pop-up starts to close: with a pattern chosen its bag flies to a new ice-bag icon.</summary>
     public void OnIceDone(IcePopUp popUp)
@@ -180,7 +180,7 @@ public sealed partial class GameViewController : BaseGameViewController, ILevelS
     // ---- Lemon drink ----
 
     /// <summary>Opens the lemon-drink pop-up out of the tapped tool.</summary>
-    public void OnToolLemonClickClick(UIToolCompleteCheck tool) => BasePopUp.Show<LemonPopUp>(LemonPopUpName, tool.Transform);
+    public void OnToolLemonClickClick(UIToolCompleteCheck tool) => Open<LemonPopUp>(LemonPopUpName, tool);
 
     /// <summary>A finished lemon pop-up starts to close: its cup flies out and becomes the drink to give.</summary>
     public void OnLemonDone(LemonPopUp popUp)
@@ -236,7 +236,7 @@ public sealed partial class GameViewController : BaseGameViewController, ILevelS
     // ---- Scarf ----
 
     /// <summary>Opens the scarf pop-up out of the tapped tool.</summary>
-    public void OnToolScarfClickClick(UIToolCompleteCheck tool) => BasePopUp.Show<ScarfPopUp>(ScarfPopUpName, tool.Transform);
+    public void OnToolScarfClickClick(UIToolCompleteCheck tool) => Open<ScarfPopUp>(ScarfPopUpName, tool);
 
     /// <summary>A finished scarf pop-up starts to close: the knitted scarf flies onto the character's neck.</summary>
     public void OnScarfDone(ScarfPopUp popUp)
@@ -273,7 +273,7 @@ public sealed partial class GameViewController : BaseGameViewController, ILevelS
     // ---- Air conditioner ----
 
     /// <summary>Opens the air-conditioner pop-up out of the tapped tool.</summary>
-    public void OnToolAirClickClick(UIToolCompleteCheck tool) => BasePopUp.Show<AirPopUp>(AirPopUpName, tool.Transform);
+    public void OnToolAirClickClick(UIToolCompleteCheck tool) => Open<AirPopUp>(AirPopUpName, tool);
 
     /// <summary>The remote was closed at level 4: the air conditioner hums and blows, and the task is done.</summary>
     public void OnAirDone()
@@ -391,6 +391,14 @@ public sealed partial class GameViewController : BaseGameViewController, ILevelS
     protected override void OnGameDone() => base.OnGameDone();
 
     // ---- Helpers ----
+
+    /// <summary>Opens a click tool's pop-up out of the tool; the bar's tapping hand that pointed at the tool goes first.</summary>
+    static void Open<T>(string template, UIToolCompleteCheck tool) where T : BasePopUp
+    {
+        // Left up, it would tap at the bar through the pop-up for the whole game.
+        UI?.HideHandClickTip();
+        BasePopUp.Show<T>(template, tool.Transform);
+    }
 
     /// <summary>A copy of a model tool at its world position, under its parent and at its scale; inactive like the model.</summary>
     static SceneObject CloneModel(RectTransform model)

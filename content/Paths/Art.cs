@@ -23,6 +23,7 @@ public static class Art
         public const string Benny = "Characters/Benny/benny";
         public const string Bowl = "Characters/Bowl/bowl";
         public const string Case = "Characters/Case/case";
+        public const string Chip = "Characters/Chip/chip";
         public const string Clock = "Characters/Clock/clock";
         public const string Coco = "Characters/Coco/coco";
         public const string Cup = "Characters/Cup/cup";
@@ -36,6 +37,7 @@ public static class Art
         public const string Kiki = "Characters/Kiki/kiki";
         public const string Logo = "Characters/Logo/logo";
         public const string Lulu = "Characters/Lulu/lulu";
+        public const string Max = "Characters/Max/max";
         public const string Momo = "Characters/Momo/momo";
         public const string Mould = "Characters/Mould/mould";
         public const string Needle = "Characters/Needle/needle";
@@ -48,10 +50,16 @@ public static class Art
         public const string Reflection = "Characters/Reflection/reflection";
         public const string Rosie = "Characters/Rosie/rosie";
         public const string Screw = "Characters/Screw/screw";
+        public const string Screwdriver = "Characters/Screwdriver/screwdriver";
         public const string Silver = "Characters/Silver/silver";
         public const string Stitches = "Characters/Stitches/stitches";
         public const string Table = "Characters/Table/table";
         public const string Thermometer = "Characters/Thermometer/thermometer";
+
+        public static class CaseScrew
+        {
+            public const string Casescrew = "Characters/CaseScrew/casescrew";
+        }
 
         public static class Finale
         {
@@ -66,6 +74,11 @@ public static class Art
         public static class HomeIntro
         {
             public const string Homeintro = "Characters/HomeIntro/homeintro";
+        }
+
+        public static class TrashCan
+        {
+            public const string Trashcan = "Characters/TrashCan/trashcan";
         }
     }
 
@@ -400,6 +413,37 @@ public static class Art
         public static class PopUp
         {
             public const string Panel = "Textures/Level4/PopUp/panel";
+        }
+
+        public static class Scene
+        {
+            public const string CleanScreen = "Textures/Level4/Scene/clean_screen";
+            public const string CocoaDrop = "Textures/Level4/Scene/cocoa_drop";
+            public const string Cover = "Textures/Level4/Scene/cover";
+            public const string HappyScreen = "Textures/Level4/Scene/happy_screen";
+            public const string Keyboard = "Textures/Level4/Scene/keyboard";
+            public const string Monitor = "Textures/Level4/Scene/monitor";
+            public const string Room = "Textures/Level4/Scene/room";
+            public const string Scratch = "Textures/Level4/Scene/scratch";
+            public const string SleepyFace = "Textures/Level4/Scene/sleepy_face";
+            public const string Stain1 = "Textures/Level4/Scene/stain_1";
+            public const string Stain2 = "Textures/Level4/Scene/stain_2";
+            public const string Stain3 = "Textures/Level4/Scene/stain_3";
+            public const string Tower = "Textures/Level4/Scene/tower";
+            public const string WasteBox = "Textures/Level4/Scene/waste_box";
+            public const string WasteCore = "Textures/Level4/Scene/waste_core";
+            public const string WastePaper = "Textures/Level4/Scene/waste_paper";
+            public const string WastePeel = "Textures/Level4/Scene/waste_peel";
+        }
+
+        public static class Tools
+        {
+            public const string Cloth = "Textures/Level4/Tools/cloth";
+            public const string Keyboard = "Textures/Level4/Tools/keyboard";
+            public const string Needle = "Textures/Level4/Tools/needle";
+            public const string Screwdriver = "Textures/Level4/Tools/screwdriver";
+            public const string Soap = "Textures/Level4/Tools/soap";
+            public const string TrashBag = "Textures/Level4/Tools/trash_bag";
         }
     }
 

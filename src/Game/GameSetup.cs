@@ -27,6 +27,7 @@ public static class GameSetup
         Level1.Level1Scene.Register();
         Level2.Level2Scene.Register();
         Level3.Level3Scene.Register();
+        Level4.Level4Scene.Register();
         Level5.Level5Scene.Register();
         // The finale last, after the five levels.
         Scenes.Level6Scene.Register();

@@ -57,6 +57,8 @@ static class Generator
         Characters.PageCharacters.Write(o);
         Characters.Level5Rigs.Write(o);
         Characters.Level4Rigs.Write(o);
+        Level4SceneArt.Write(o);
+        Characters.Level4Cast.Write(o);
         Characters.FinaleCast.Write(o);
         Level5Art.Write(o);
         LipstickCaseArt.Write(o);

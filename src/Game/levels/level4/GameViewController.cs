@@ -268,8 +268,9 @@ public sealed partial class GameViewController : BaseGameViewController, ILevelS
     {
         // 1
         yield return new WaitSeconds(0.7f);
-        // 2
+        // 2 (the bar's tap hint for its last click tool goes with the bar, so no hand points at nothing)
         UI?.HideFirstBar();
+        UI?.HideHandClickTip();
         if (finishStory.Alive())
         {
             finishStory!.Transform.LocalScale = Vector3.One;

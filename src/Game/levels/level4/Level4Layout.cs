@@ -4,7 +4,7 @@ namespace Level4;
 
 /// <summary>
 /// Where the computer-repair level's art sits and how big it is. Stage points are world units from a pop-up panel's
-/// centre; pop-up pieces are canvas pixels from the panel's centre.
+/// centre; pop-up pieces are canvas pixels from the panel's centre; the scene is in world units.
 /// </summary>
 static class Level4Layout
 {
@@ -35,4 +35,33 @@ static class Level4Layout
     public static readonly Vector2[] Puddles = { new(-170, -30), new(30, 20), new(200, -50) };
     public static readonly Vector2 PuddleSize = new(180, 120);
     public static readonly Vector2 Towel = new(300, -190), TowelSize = new(200, 160);
+
+    // The scene: Chip's monitor on the desk with its screen, the keyboard, the tower with its cover, the can and the waste.
+    public static readonly Vector3 Monitor = new(0.1f, 0.62f, 0), Screen = new(0.1f, 0.76f, 0), Power = new(1.82f, -0.34f, 0);
+    public static readonly Vector2 ScreenSize = new(3.4f, 1.92f), PowerSize = new(0.7f, 0.7f);
+    public static readonly Vector3 DeskKeyboard = new(0.1f, -1.3f, 0);
+    /// <summary>The five cocoa stains on the screen, and the reach of each stain's collider.</summary>
+    public static readonly Vector3[] Stains = { new(-1.0f, 1.25f, 0), new(0.35f, 1.3f, 0), new(1.3f, 0.9f, 0), new(-0.65f, 0.3f, 0), new(0.8f, 0.3f, 0) };
+    public static readonly Vector2 StainTarget = new(0.95f, 0.8f);
+    /// <summary>The foam's grid over the screen (half size and step, world units from the screen's centre).</summary>
+    public static readonly Vector2 FoamHalf = new(1.5f, 0.8f), FoamStep = new(0.3f, 0.32f);
+    public const float FoamScale = 0.55f;
+    public static readonly Vector3 Tower = new(3.78f, 0.5f, 0), Scratch = new(3.78f, -0.7f, 0);
+    /// <summary>The cover's parent: the cover sits at local y 0.411 closed (over the tower's inside) and 0.111 open.</summary>
+    public static readonly Vector3 CaseFront = new(3.78f, 0.439f, 0);
+    public const float CoverClosedY = 0.411f;
+    /// <summary>The four screws at the cover's corners, from its centre, and each screw's reach.</summary>
+    public static readonly Vector3[] Screws = { new(-0.6f, 0.82f, 0), new(0.6f, 0.82f, 0), new(-0.6f, -0.82f, 0), new(0.6f, -0.82f, 0) };
+    public static readonly Vector2 ScrewTarget = new(0.5f, 0.5f);
+    /// <summary>The trash can (its foot), the waste's drop target in it, the trash tool's target on its rim and the tap area over it.</summary>
+    public static readonly Vector3 Trash = new(-2.55f, -3.55f, 0), CanMouth = new(0, 1.3f, 0), CanArrow = new(0, 2.4f, 0), CanTarget = new(0, 1.7f, 0), CanTouch = new(0, 1f, 0);
+    public static readonly Vector2 CanMouthSize = new(1.6f, 1.1f), CanTargetSize = new(1.8f, 1.4f), TrashTouchSize = new(190, 230);
+    public static readonly Vector3[] Waste = { new(-1.2f, -2.95f, 0), new(0.4f, -3.2f, 0), new(1.7f, -2.9f, 0), new(3.0f, -3.15f, 0) };
+    /// <summary>The story cast: Max on the desk beside Chip, and where the cocoa pours from his mug and lands.</summary>
+    public static readonly Vector3 Max = new(-2.6f, -1.0f, 0);
+    public const float MaxScale = 0.9f;
+    public static readonly Vector3 Mug = new(-1.35f, 0.25f, 0), Splash1 = new(-0.8f, 1.1f, 0), Splash2 = new(0.9f, 0.5f, 0);
+    /// <summary>The screwdriver icon: its rig's tip (the trigger point) in the icon, and the rig's scale.</summary>
+    public static readonly Vector2 DriverTip = new(0, -56);
+    public const float DriverScale = 0.5f;
 }

@@ -142,18 +142,21 @@ static class Level4SceneArt
     });
 
     // The keyboard on the desk, seen from the front: a blue tray with two rows of cream keys.
-    static SKBitmap Keyboard() => Ink.Pic(400, 90, c =>
+    static SKBitmap Keyboard() => Ink.Pic(400, 90, c => KeyTray(c, new SKRect(8, 10, 392, 80), 10, new SKPoint(26, 20), new SKSize(35, 28), 10, new SKSize(28, 22)));
+
+    /// <summary>A blue keyboard tray with two rows of cream keys, the second row shifted right.</summary>
+    static void KeyTray(SKCanvas c, SKRect body, int cols, SKPoint first, SKSize pitch, float shift, SKSize key)
     {
-        using var body = Ink.RoundRect(8, 10, 384, 70, 22);
-        Ink.Shadow(c, body, 6, 50, 5);
-        Ink.Shape(c, body, Palette.Ocean, Palette.OutlineMedium);
+        using var tray = Ink.RoundRect(body.Left, body.Top, body.Width, body.Height, 22);
+        Ink.Shadow(c, tray, 6, 50, 5);
+        Ink.Shape(c, tray, Palette.Ocean, Palette.OutlineMedium);
         for (int row = 0; row < 2; row++)
-            for (int col = 0; col < 10; col++)
+            for (int col = 0; col < cols; col++)
             {
-                using var key = Ink.RoundRect(26 + col * 35 + row * 10, 20 + row * 28, 28, 22, 7);
-                Ink.Shape(c, key, Palette.Paper, 3, gloss: false);
+                using var cap = Ink.RoundRect(first.X + col * pitch.Width + row * shift, first.Y + row * pitch.Height, key.Width, key.Height, 6);
+                Ink.Shape(c, cap, Palette.Paper, 3, gloss: false);
             }
-    });
+    }
 
     // The tower beside the monitor: an orange case whose top shows the green mainboard once the cover slides down.
     static SKBitmap Tower() => Ink.Pic(230, 360, c =>
@@ -369,15 +372,7 @@ static class Level4SceneArt
 
     static SKBitmap KeyboardIcon() => Ink.Pic(200, 200, c =>
     {
-        using var body = Ink.RoundRect(16, 64, 168, 84, 22);
-        Ink.Shadow(c, body, 6, 50, 5);
-        Ink.Shape(c, body, Palette.Ocean, Palette.OutlineMedium);
-        for (int row = 0; row < 2; row++)
-            for (int col = 0; col < 5; col++)
-            {
-                using var key = Ink.RoundRect(32 + col * 29 + row * 6, 78 + row * 30, 24, 22, 6);
-                Ink.Shape(c, key, Palette.Paper, 3, gloss: false);
-            }
+        KeyTray(c, new SKRect(16, 64, 184, 148), 5, new SKPoint(32, 78), new SKSize(29, 30), 6, new SKSize(24, 22));
         using var drop = new SKPath();
         drop.MoveTo(150, 20); drop.CubicTo(160, 36, 166, 44, 166, 52); drop.ArcTo(new SKRect(134, 36, 166, 68), 0, 180, false); drop.CubicTo(134, 44, 140, 36, 150, 20); drop.Close();
         Ink.Shape(c, drop, Palette.Sky, 3);

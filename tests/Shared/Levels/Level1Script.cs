@@ -51,17 +51,10 @@ public static class Level1Script
         play.ClickThroughStory(() => Loading.current.Alive());
     }
 
-    static T? Live<T>() where T : Component => SceneObject.FindWithTag("Canvas")?.GetComponentInChildren<T>();
-
     static T Open<T>(LevelAutoplay play, string clickTool) where T : BasePopUp
     {
         play.Tap(clickTool);
-        play.WaitUntil(() => Live<T>() != null);
-        var popUp = Live<T>()!;
-        play.WaitUnblocked();
-        play.Host.StepSeconds(2.5f);
-        play.WaitUnblocked();
-        return popUp;
+        return play.Opened<T>();
     }
 
     static void Saw(LevelAutoplay play)

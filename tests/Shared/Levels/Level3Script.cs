@@ -26,8 +26,8 @@ public static class Level3Script
         foreach (var spot in new[] { view.aance1, view.aance2 })
         {
             var target = spot.Parent!.Find("Collider")!;
-            play.Rub(LevelAutoplay.Find("NeedleTool"), () => target.Position, () => Live<LV3NeedlePopUp>() != null, radius: 0.05f);
-            var needle = Opened<LV3NeedlePopUp>(play);
+            play.Rub(LevelAutoplay.Find("NeedleTool"), () => target.Position, () => LevelAutoplay.Live<LV3NeedlePopUp>() != null, radius: 0.05f);
+            var needle = play.Opened<LV3NeedlePopUp>();
             var pin = needle.pinTool.SceneObject.GetComponent<CollisionTriggerTool>()!;
             foreach (var pimple in new[] { "Pimple1", "Pimple2" })
             {
@@ -78,22 +78,10 @@ public static class Level3Script
         play.ClickThroughStory(() => Loading.current.Alive());
     }
 
-    static T? Live<T>() where T : Component => SceneObject.FindWithTag("Canvas")?.GetComponentInChildren<T>();
-
-    static T Opened<T>(LevelAutoplay play) where T : BasePopUp
-    {
-        play.WaitUntil(() => Live<T>() != null);
-        var popUp = Live<T>()!;
-        play.WaitUnblocked();
-        play.Host.StepSeconds(2.5f);
-        play.WaitUnblocked();
-        return popUp;
-    }
-
     static void Brush(LevelAutoplay play)
     {
         play.Tap("BrushClickTool");
-        var brush = Opened<BrushPopUp>(play);
+        var brush = play.Opened<BrushPopUp>();
         var stain = brush.stain.Transform;
         play.Rub(brush.brushTool.SceneObject, () => stain.Position, () => brush.stain.Color.a < 0.5f, radius: 0.8f);
         play.Moment?.Invoke("brush");
@@ -105,7 +93,7 @@ public static class Level3Script
     static void Perfume(LevelAutoplay play, GameViewController view)
     {
         play.Tap("PerfumeClickTool");
-        var perfume = Opened<PerfumePopUp>(play);
+        var perfume = play.Opened<PerfumePopUp>();
         var basin = perfume.basin.Find("BasinCollider")!;
         foreach (var name in new[] { "Flowers_0", "Flowers_3", "Flowers_1" })
         {
@@ -137,7 +125,7 @@ public static class Level3Script
     static void Bag(LevelAutoplay play)
     {
         play.Tap("BagClickTool");
-        var jigsaw = Opened<JigsawSecondPopController>(play);
+        var jigsaw = play.Opened<JigsawSecondPopController>();
         play.Host.StepSeconds(2.5f);
         for (int i = 1; i <= 6; i++)
         {

@@ -12,20 +12,8 @@ public static class Level4Script
 {
     public static void Play(LevelAutoplay play)
     {
-        var bar = LevelAutoplay.Find("Canvas", "Left_Anchor/FirstBar");
         // The start story asks for a tap on Chip's power button.
-        var power = LevelAutoplay.Find("ChipPower");
-        bool tapped = false;
-        play.ClickThroughStory(() =>
-        {
-            if (!tapped && power.Alive() && power.ActiveInHierarchy)
-            {
-                tapped = true;
-                play.Tap(power.Transform.Position);
-            }
-            return bar.ActiveSelf && BlockLayer.blocks.Count == 0 && bar.RectTransform!.AnchoredPosition.X > 70f;
-        });
-        play.WaitUnblocked();
+        play.ClickThroughStartStory("ChipPower");
         play.Moment?.Invoke("bar-in");
         var view = LevelPageManager.Instance!.gameViewController!;
 
@@ -106,7 +94,7 @@ public static class Level4Script
 
     static void Mainboard(LevelAutoplay play)
     {
-        var board = Opened<MainboardPopUp>(play);
+        var board = play.Opened<MainboardPopUp>();
         for (int i = 0; i < 6; i++)
         {
             var wire = board.lineList[0];
@@ -127,7 +115,7 @@ public static class Level4Script
         play.WaitUnblocked();
         play.Host.StepSeconds(1f);
         play.Tap(icon.Transform.Position);
-        var needle = Opened<NeedlePopUp>(play);
+        var needle = play.Opened<NeedlePopUp>();
         var tool = needle.needleTool.SceneObject.GetComponent<CollisionTriggerTool>()!;
         for (int i = 0; i < 8; i++)
         {
@@ -152,7 +140,7 @@ public static class Level4Script
         play.WaitUnblocked();
         play.Host.StepSeconds(1f);
         play.Tap(icon.Transform.Position);
-        var keyboard = Opened<KeyboardPopUp>(play);
+        var keyboard = play.Opened<KeyboardPopUp>();
         var towel = keyboard.towelTool.SceneObject;
         var wipe = towel.GetComponent<CollisionTriggerTool>()!;
         play.Rub(towel, () => Array.Find(wipe.colliders!, c => c.Alive())?.Transform.Position ?? keyboard.water.Position,
@@ -172,17 +160,5 @@ public static class Level4Script
         }
         play.WaitUntil(() => !keyboard.Alive());
         play.WaitUnblocked();
-    }
-
-    static T? Live<T>() where T : Component => SceneObject.FindWithTag("Canvas")?.GetComponentInChildren<T>();
-
-    static T Opened<T>(LevelAutoplay play) where T : BasePopUp
-    {
-        play.WaitUntil(() => Live<T>() != null);
-        var popUp = Live<T>()!;
-        play.WaitUnblocked();
-        play.Host.StepSeconds(2.5f);
-        play.WaitUnblocked();
-        return popUp;
     }
 }

@@ -35,6 +35,28 @@ public sealed class LevelAutoplay
     public static SceneObject Find(string name, string path) =>
         Find(name).Transform.Find(path)?.SceneObject ?? throw new InvalidOperationException($"autoplay: no {path} under {name}");
 
+    /// <summary>The component of that type under the level canvas (an open pop-up), or null.</summary>
+    public static T? Live<T>() where T : Component => SceneObject.FindWithTag("Canvas")?.GetComponentInChildren<T>();
+
+    /// <summary>Waits for the pop-up to open, then until it is in and its opening steps are done.</summary>
+    public T Opened<T>() where T : BasePopUp
+    {
+        WaitUntil(() => Live<T>() != null);
+        var popUp = Live<T>()!;
+        WaitUnblocked();
+        host.StepSeconds(2.5f);
+        WaitUnblocked();
+        return popUp;
+    }
+
+    /// <summary>Clicks through the start story, tapping the named objects its lines ask for, until the tool bar is in.</summary>
+    public void ClickThroughStartStory(params string[] touches)
+    {
+        var bar = Find("Canvas", "Left_Anchor/FirstBar");
+        ClickThroughStory(() => bar.ActiveSelf && BlockLayer.blocks.Count == 0 && bar.RectTransform!.AnchoredPosition.X > 70f, touches: touches);
+        WaitUnblocked();
+    }
+
     /// <summary>Steps until no blocker and no transition overlay is up.</summary>
     public void WaitUnblocked(float seconds = 30f) =>
         host.StepUntil(() => BlockLayer.blocks.Count == 0 && !Loading.current.Alive(), (int)(seconds / host.Dt));

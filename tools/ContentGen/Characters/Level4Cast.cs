@@ -82,17 +82,17 @@ static class Level4Cast
         f.Slot("eyes", "face"); f.Image("eyes", "eyes_open", 0, 18); f.Image("eyes", "eyes_happy", 0, 18); f.Image("eyes", "eyes_broken", 0, 18);
         f.Slot("mouth", "face"); f.Image("mouth", "mouth_smile", 0, -46); f.Image("mouth", "mouth_open", 0, -46); f.Image("mouth", "mouth_wobble", 0, -46);
 
+        // Idle keeps the face and the pane the last line left: dizzy on a stained screen, or happy.
         f.Animate("chip_idle", 2f, loop: true)
-            .Move("face", (0, 0, 0, io), (1, 0, 6, io), (2, 0, 0, io))
-            .Show("eyes", (0, 0)).Show("mouth", (0, 0));
+            .Move("face", (0, 0, 0, io), (1, 0, 6, io), (2, 0, 0, io));
         f.Animate("chip_talk", 1.2f, loop: true)
             .Move("face", (0, 0, 0, io), (0.6f, 0, 6, io), (1.2f, 0, 0, io))
             .Show("glass", (0, 0)).Show("eyes", (0, 0)).Show("mouth", (0, 1), (0.2f, 0), (0.4f, 1), (0.6f, 0), (0.8f, 1), (1f, 0));
         f.Animate("chip_broken", 1.2f, loop: true)
             .Rotate("face", (0, -3, io), (0.3f, 3, io), (0.6f, -3, io), (0.9f, 3, io), (1.2f, -3, io))
             .Show("glass", (0, 1)).Show("eyes", (0, 2)).Show("mouth", (0, 2));
-        f.Animate("chip_happy", 1f, loop: true)
-            .Move("face", (0, 0, 0, "easeOut"), (0.3f, 0, 14, "easeIn"), (0.6f, 0, 0, io), (1, 0, 0, io))
+        f.Animate("chip_happy", 2f, loop: true)
+            .Move("face", (0, 0, 0, "easeOut"), (0.3f, 0, 14, "easeIn"), (0.6f, 0, 0, io), (1, 0, 0, "easeOut"), (1.3f, 0, 14, "easeIn"), (1.6f, 0, 0, io), (2, 0, 0, io))
             .Show("glass", (0, 0)).Show("eyes", (0, 1)).Show("mouth", (0, 1));
         f.Animate("chip_dance", 1.2f, loop: true)
             .Rotate("face", (0, 0, io), (0.3f, 8, io), (0.6f, 0, io), (0.9f, -8, io), (1.2f, 0, io))
@@ -238,10 +238,10 @@ static class Level4Cast
         f.Slot("lid", "lid"); f.Image("lid", "lid", -88, 12);
         f.Animate("idle", 2f, loop: true).Scale("can", (0, 1, 1, io), (1, 1.02f, 0.98f, io), (2, 1, 1, io));
         f.Animate("open", 0.5f, loop: false)
-            .Rotate("lid", (0, 0, "easeOut"), (0.35f, -118, io), (0.5f, -110, io))
+            .Rotate("lid", (0, 0, "easeOut"), (0.35f, -103, io), (0.5f, -95, io))
             .Scale("can", (0, 1, 1, io), (0.2f, 1.06f, 0.95f, io), (0.5f, 1, 1, io));
         f.Animate("close", 0.5f, loop: false)
-            .Rotate("lid", (0, -110, "easeIn"), (0.35f, 4, io), (0.5f, 0, io))
+            .Rotate("lid", (0, -95, "easeIn"), (0.35f, 4, io), (0.5f, 0, io))
             .Scale("can", (0, 1, 1, io), (0.35f, 1.06f, 0.94f, io), (0.5f, 1, 1, io));
         f.Write(o, "Characters/TrashCan");
     }

@@ -61,7 +61,7 @@ public sealed class SceneBench : IBenchmark
             {
                 int n = Sizes[k];
                 string growth = k > 0 ? $"  (x{build[k] / build[k - 1]:0.00} build, x{leave[k] / leave[k - 1]:0.00} leave)" : "";
-                Console.WriteLine($"{n,6} objects: build {build[k],8:0.00} ms, leave {leave[k],8:0.00} ms ({build[k] * 1000 / n:0.0} / {leave[k] * 1000 / n:0.0} µs per object){growth}");
+                Console.WriteLine($"{n,6} objects: build {build[k],8:0.00} ms, leave {leave[k],8:0.00} ms ({build[k] * 1000 / n:0.0} / {leave[k] * 1000 / n:0.0} µs per object){growth} | {MachineLoad.Now()}");
             }
         }
         finally { Host.Shutdown(); }

@@ -78,7 +78,7 @@ public sealed class WindowBench : IBenchmark
                 double cpuRatio = Median(Enumerable.Range(0, Rounds).Select(i => engine[i].cpu / plain[i].cpu));
                 Console.WriteLine($"{n,6} sprites: engine frame {Median(engine.Select(x => x.frame)),7:0.00} ms, cpu {Median(engine.Select(x => x.cpu)),6:0.00} ms | " +
                     $"bare frame {Median(plain.Select(x => x.frame)),7:0.00} ms, cpu {Median(plain.Select(x => x.cpu)),6:0.00} ms | " +
-                    $"ratio frame {frameRatio:0.00}, cpu {cpuRatio:0.00} | engine allocates {bytes / (double)(Rounds * frames):0} bytes per frame");
+                    $"ratio frame {frameRatio:0.00}, cpu {cpuRatio:0.00} | engine allocates {bytes / (double)(Rounds * frames):0} bytes per frame | {MachineLoad.Now()}");
             }
         }
         finally { Host.Shutdown(); }
@@ -124,7 +124,7 @@ public sealed class WindowBench : IBenchmark
             bare.Add(Child("bare"));
         }
         double ratio = Median(Enumerable.Range(0, runs).Select(i => engine[i] / bare[i]));
-        Console.WriteLine($"start-up to first presented frame (medians of {runs} alternated starts, after one of each): engine {Median(engine):0} ms, bare {Median(bare):0} ms, ratio {ratio:0.00}");
+        Console.WriteLine($"start-up to first presented frame (medians of {runs} alternated starts, after one of each): engine {Median(engine):0} ms, bare {Median(bare):0} ms, ratio {ratio:0.00} | {MachineLoad.Now()}");
     }
 
     /// <summary>Milliseconds from starting a fresh process until it says its first frame is presented.</summary>

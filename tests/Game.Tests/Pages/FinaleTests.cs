@@ -5,6 +5,7 @@ using Game.Core;
 using Game.Flow;
 using Game.Scenes;
 using Testing;
+using Testing.Levels;
 
 namespace Game.Tests.Pages;
 
@@ -50,6 +51,26 @@ public class FinaleTests : IDisposable
         Assert.False(BasePageManager.sharedData.ContainsKey("UnlockedMap"));
         host.StepSeconds(3f);
         Assert.Equal(3, Preferences.GetInt("lv_complete_count", 0));
+    }
+
+    [Fact]
+    public void The_gift_box_line_waits_for_a_tap_on_the_box_and_the_tap_tells_the_rest_of_the_story()
+    {
+        Preferences.SetInt("UnlockMapLevel", 6);
+        SceneManager.LoadScene(Level6Scene.Name);
+        host.Step();
+        var view = Level6.FinishPageManager.Instance!.gameViewController!;
+        var play = new LevelAutoplay(host);
+        var gift = LevelAutoplay.Find("GiftBox");
+        play.ClickThroughStory(() => gift.ActiveInHierarchy, seconds: 120f);
+        int left = view.story!.SoundDatas.Count;
+        host.StepSeconds(10f);
+        Assert.Equal(left, view.story.SoundDatas.Count);
+
+        play.Tap(gift.Transform.Position);
+        Assert.False(gift.ActiveSelf);
+        play.ClickThroughStory(() => view.nextSummary!.SceneObject.ActiveSelf, seconds: 60f);
+        Assert.Empty(host.Errors);
     }
 
     [Theory]

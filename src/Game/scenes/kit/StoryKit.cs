@@ -27,8 +27,11 @@ public static class StoryKit
         bar.Pivot = new Vector2(0.5f, 0f);
 
         var bg = SceneKit.Picture(bar, "Bg", Art.UI.SubtitleBar, Vector2.Zero, BarSize, takesHits: false);
-        var text = SceneKit.Label(bar, "Text", "", new Vector2(-40, -4), new Vector2(740, 96), 30, TextAnchor.MiddleLeft);
+        var text = SceneKit.Label(bar, "Text", "", new Vector2(-40, -4), new Vector2(740, 96), 30, TextAnchor.MiddleLeft, SceneKit.Bold);
         text.SupportRichText = true;
+        // The bar types in a pale lavender once it has a speaker; bold with an ink rim it still reads on the cream strip.
+        text.OutlineColor = SceneKit.Ink;
+        text.OutlineWidth = 4f;
         var head = SceneKit.Picture(bar, "HeadIcon", Art.UI.Heads.Pip, new Vector2(-470, 100), new Vector2(120, 120), takesHits: false);
         head.Sprite = null;
         // Hidden, the next button takes no press until the bar pops it up.

@@ -12,7 +12,7 @@ namespace Visual;
 /// </summary>
 static class LevelPlay
 {
-    static readonly Dictionary<string, Action<LevelAutoplay>> Scripts = new() { ["level1"] = Level1Script.Play, ["level2"] = Level2Script.Play, ["level3"] = Level3Script.Play, ["level4"] = Level4Script.Play };
+    static readonly Dictionary<string, Action<LevelAutoplay>> Scripts = new() { ["level1"] = Level1Script.Play, ["level2"] = Level2Script.Play, ["level3"] = Level3Script.Play, ["level4"] = Level4Script.Play, ["level5"] = Level5Script.Play };
 
     public static bool Exists(string name) => Scripts.ContainsKey(name);
 

@@ -49,7 +49,8 @@ public static class Level5Script
             play.Rub(oil.SceneObject, () => bowl.Transform.Position, () => BlockLayer.blocks.Count > 0, radius: 0.05f);
             if (bowl == view.bowl1Collider)
             {
-                play.Host.StepSeconds(1.6f);
+                var fill = SlotOf(view.bowl1!, "slots/oil");
+                play.WaitUntil(() => fill.color.a >= 0.5f);
                 play.Moment?.Invoke("pour");
             }
             play.WaitUnblocked();
@@ -93,6 +94,7 @@ public static class Level5Script
     /// <summary>The stove in, the water into the pan, both bowls into it, the switch, four seconds of melting.</summary>
     public static void Heating(LevelAutoplay play, GameViewController view)
     {
+        Settle(play);
         play.Tap("HeaterClickTool");
         play.WaitUnblocked();
         var cupTarget = view.pan!.Find("CupTarget")!;
@@ -106,8 +108,10 @@ public static class Level5Script
             play.Rub(bowlTool.SceneObject, () => bowlTarget.Position, () => view.bowlCount > before, radius: 0.05f);
             play.WaitUnblocked();
         }
+        Settle(play);
         play.Tap(view.heaterTouch!.Position);
-        play.Host.StepSeconds(2f);
+        var melt = SlotOf(view.bowl1!, "slots/melting");
+        play.WaitUntil(() => melt.color.a >= 0.5f);
         play.Moment?.Invoke("heating");
         play.WaitUnblocked();
     }
@@ -115,10 +119,11 @@ public static class Level5Script
     /// <summary>The mould in; the purple melt poured, then the blue.</summary>
     public static void Moulding(LevelAutoplay play, GameViewController view)
     {
+        Settle(play);
         play.Tap("LipstickClickTool");
         play.WaitUnblocked();
         var target = view.mould!.Find("Target")!;
-        var purpleFirst = view.bowl1!.Find("slots/melting")!.SceneObject.GetComponent<Slot>()!.displayIndex != 0;
+        var purpleFirst = SlotOf(view.bowl1!, "slots/melting").displayIndex != 0;
         var first = purpleFirst ? view.bowl3Tool! : view.bowl4Tool!;
         foreach (var pourer in new[] { first, view.lastTool! })
         {
@@ -126,6 +131,9 @@ public static class Level5Script
             Settle(play);
             play.Rub(pourer.SceneObject, () => target.Position, () => view.pourBowlCount > before, radius: 0.05f);
             play.WaitUnblocked();
+            // The purple pour fills its stick to half, the blue one to full.
+            var stick = SlotOf(view.mould!, before == 0 ? "slots/stick_purple" : "slots/stick_bule");
+            if (stick.color.a < (before + 1) * 0.5f - 0.01f) throw new InvalidOperationException($"autoplay: {pourer.Name} left its stick at {stick.color.a:0.00}");
         }
         play.WaitUntil(() => view.freezerOpenTouch!.SceneObject.ActiveInHierarchy && BlockLayer.blocks.Count == 0);
     }
@@ -133,6 +141,7 @@ public static class Level5Script
     /// <summary>The freezer opened, the mould carried in, the freezer shut and the count-down waited out.</summary>
     public static void Freezing(LevelAutoplay play, GameViewController view)
     {
+        Settle(play);
         play.Tap(view.freezerOpenTouch!.Position);
         play.WaitUnblocked();
         var inside = view.freezer!.Find("Target")!;
@@ -140,9 +149,11 @@ public static class Level5Script
         play.Rub(view.mouldTool!.SceneObject, () => inside.Position, () => view.mouldIn, radius: 0.05f);
         play.WaitUnblocked();
         play.Moment?.Invoke("freezer");
+        Settle(play);
         play.Tap(view.freezerCloseTouch!.Position);
         play.WaitUntil(() => SceneObject.FindWithTag("Canvas")?.GetComponentInChildren<CountDownClock>() != null);
-        play.Host.StepSeconds(3f);
+        var clock = SceneObject.FindWithTag("Canvas")!.GetComponentInChildren<CountDownClock>()!;
+        play.WaitUntil(() => clock.clockArmature!.Transform.LocalScale.X >= 99f);
         play.Moment?.Invoke("count-down");
         play.WaitUntil(() => view.freezerOpenTouch.SceneObject.ActiveInHierarchy, 20f);
         play.WaitUnblocked();
@@ -151,6 +162,7 @@ public static class Level5Script
     /// <summary>The freezer opened again and the frozen lipstick turned out into its case.</summary>
     public static void TurnOut(LevelAutoplay play, GameViewController view)
     {
+        Settle(play);
         play.Tap(view.freezerOpenTouch!.Position);
         play.WaitUntil(() => view.mould2Tool!.SceneObject.ActiveInHierarchy && BlockLayer.blocks.Count == 0);
         var above = view.diy!.Find("Target")!;
@@ -286,6 +298,8 @@ public static class Level5Script
         play.Host.Step(2);
     }
 
+    static Slot SlotOf(Transform rig, string path) => rig.Find(path)!.SceneObject.GetComponent<Slot>()!;
+
     static CollisionTriggerTool Tool(GameViewController view, string name) =>
         view.allToolsDic[name].SceneObject.GetComponent<CollisionTriggerTool>()!;
 
@@ -294,6 +308,7 @@ public static class Level5Script
     {
         var tool = Tool(view, name);
         play.WaitUntil(() => tool.SceneObject.ActiveInHierarchy && BlockLayer.blocks.Count == 0);
+        Settle(play);
         play.Rub(tool.SceneObject, () => bowl.Transform.Position, () => BlockLayer.blocks.Count > 0, radius: 0.05f);
         play.WaitUnblocked();
     }

@@ -4,7 +4,7 @@ using SkiaSharp;
 namespace ContentGen.Characters;
 
 /// <summary>
-/// The lipstick kitchen's story cast: Coco, a round little cook in a tall white hat (coco_talk, coco_cook with a
+/// The lipstick kitchen's story cast: Coco, a pink cat cook in a tall white hat (coco_talk, coco_cook with a
 /// stirring spoon, coco_point, coco_happy, coco_idle), and Bea, a cheerful bee (bea_talk, bea_happy, bea_idle).
 /// </summary>
 static class Level5Cast
@@ -20,23 +20,36 @@ static class Level5Cast
     static void Coco(ContentOutput o)
     {
         var f = new CharacterFile("Coco");
-        f.Part("body", Ink.Pic(220, 240, c =>
+        // A pink cat: pointy ears either side of the hat, whiskers, and her cook's apron.
+        f.Part("body", Ink.Pic(240, 260, c =>
         {
-            Ink.GroundShadow(c, 110, 228, 80, 10, 50);
-            using var body = Ink.RoundRect(20, 20, 180, 210, 80);
-            Ink.Shape(c, body, Palette.Coral, Palette.OutlineMedium);
-            using var apron = Ink.RoundRect(60, 110, 100, 110, 30);
+            Ink.GroundShadow(c, 120, 248, 84, 10, 50);
+            foreach (var side in new[] { -1f, 1f })
+            {
+                using var ear = Ink.Rounded(Ink.Polygon(new(120 + side * 92, 78), new(120 + side * 82, 4), new(120 + side * 30, 50)), 8);
+                Ink.Shape(c, ear, Palette.Pink, Palette.OutlineMedium, gloss: false);
+                using var inner = Ink.Rounded(Ink.Polygon(new(120 + side * 80, 64), new(120 + side * 76, 22), new(120 + side * 46, 48)), 5);
+                Ink.Shape(c, inner, Palette.Pink with { Base = Palette.Pink.Light }, Palette.OutlineSmall, gloss: false);
+            }
+            using var body = Ink.RoundRect(30, 40, 180, 210, 80);
+            Ink.Shape(c, body, Palette.Pink, Palette.OutlineMedium);
+            using var apron = Ink.RoundRect(72, 168, 96, 78, 28);
             Ink.Shape(c, apron, Palette.Paper, Palette.OutlineSmall, gloss: false);
-            Faces.Draw(c, 110, 80, 0.9f);
+            Faces.Draw(c, 120, 112, 56, Faces.Mouth.Open);
+            foreach (var side in new[] { -1f, 1f })
+            {
+                Ink.Line(c, 120 + side * 44, 128, 120 + side * 82, 120, Palette.Ink, 4);
+                Ink.Line(c, 120 + side * 44, 138, 120 + side * 82, 142, Palette.Ink, 4);
+            }
         }));
-        f.Part("hat", Ink.Pic(170, 150, c =>
+        f.Part("hat", Ink.Pic(130, 124, c =>
         {
-            using var puff = Ink.Cloud(10, 10, 150, 100);
+            using var puff = Ink.Cloud(8, 8, 114, 84);
             Ink.Shape(c, puff, Palette.Paper, Palette.OutlineMedium, gloss: false);
-            using var band = Ink.RoundRect(30, 96, 110, 44, 12);
+            using var band = Ink.RoundRect(20, 80, 90, 38, 12);
             Ink.Shape(c, band, Palette.Paper, Palette.OutlineSmall, gloss: false);
         }));
-        f.Part("arm", Arm(Palette.Coral));
+        f.Part("arm", Arm(Palette.Pink));
         f.Part("spoon", Ink.Pic(40, 150, c =>
         {
             Ink.Line(c, 20, 40, 20, 146, Palette.Wood.Shade, 10);
@@ -49,8 +62,8 @@ static class Level5Cast
         f.Bone("arm_l", "body", -86, 110);
         f.Bone("arm_r", "body", 86, 110);
         f.Slot("arm_l", "arm_l"); f.Image("arm_l", "arm", 0, -30);
-        f.Slot("body", "body"); f.Image("body", "body", 0, 118);
-        f.Slot("hat", "hat"); f.Image("hat", "hat", 0, 40);
+        f.Slot("body", "body"); f.Image("body", "body", 0, 125);
+        f.Slot("hat", "hat"); f.Image("hat", "hat", 0, 34);
         f.Slot("spoon", "arm_r", display: -1); f.Image("spoon", "spoon", 0, -40);
         f.Slot("arm_r", "arm_r"); f.Image("arm_r", "arm", 0, -30);
         f.Animate("coco_idle", 2f, loop: true).Scale("body", (0, 1, 1, io), (1, 0.98f, 1.03f, io), (2, 1, 1, io)).Rotate("hat", (0, -3, io), (1, 3, io), (2, -3, io));
@@ -75,7 +88,7 @@ static class Level5Cast
             using var body = Ink.Circle(100, 104, 90);
             Ink.Shape(c, body, Palette.Sun, Palette.OutlineMedium);
             Ink.Line(c, 30, 150, 170, 150, Palette.Ink, 16);
-            Faces.Draw(c, 100, 90, 0.85f);
+            Faces.Draw(c, 100, 92, 52);
             Ink.Line(c, 76, 20, 60, -4, Palette.Ink, 6);
             Ink.Line(c, 124, 20, 140, -4, Palette.Ink, 6);
         }));

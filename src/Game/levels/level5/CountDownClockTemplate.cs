@@ -27,7 +27,7 @@ public static class CountDownClockTemplate
             clock.Name = "Clock";
             // Scaled 100 by the count-down, the clock's world units become canvas pixels.
             clock.Transform.LocalPosition = new Vector3(0, 20, 0);
-            foreach (var r in clock.SceneObject.GetComponentsInChildren<Renderer>(includeInactive: true)) r.SortingOrder = ClockOrder + r.SortingOrder;
+            clock.sortingOrder = ClockOrder;
         }
         root.AddComponent(new CountDownClock());
         return root;

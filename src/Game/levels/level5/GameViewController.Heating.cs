@@ -18,6 +18,8 @@ public sealed partial class GameViewController
         // 1
         Block();
         check.touchEnable = false;
+        // The bar's tapping hand pointed at this tool; it has been pressed.
+        HideTapHand();
         // 2
         if (bowl2 != null && bowl2Tool != null) bowl2.TweenMove(bowl2Tool.Position, Slide);
         if (bowl1 != null && bowl1Tool != null) bowl1.TweenMove(bowl1Tool.Position, Slide);
@@ -97,6 +99,8 @@ public sealed partial class GameViewController
         // 1
         Block();
         bowlCount++;
+        // Both bowls share the pan's target: its marker goes once the second is in.
+        if (bowlCount == 2) HideMarker(target);
         // 2
         var bowl = tool.Transform.GetChild(0);
         var seat = seats.Find("Set" + bowlCount);

@@ -17,6 +17,8 @@ public sealed partial class GameViewController
         check.touchEnable = false;
         check.clickTool = false;
         Block();
+        // The bar's tapping hand pointed at this tool; it has been pressed.
+        HideTapHand();
         if (heater == null || pan == null || mould == null || bowl3Tool == null || bowl4Tool == null)
         {
             Log.Error("Level5.GameViewController: the heater, the pan, the mould or a pouring tool is not set");

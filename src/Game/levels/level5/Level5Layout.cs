@@ -27,7 +27,8 @@ static class Level5Layout
     public static readonly Vector2 MouldTargetSize = new(2.6f, 1.6f), FreezerTargetSize = new(2.6f, 3.4f);
     public static readonly Vector2 MouldTool = new(-40, -110), Mould2Tool = new(0, 0);
 
-    public static readonly Vector3 Case = new(-1.0f, -1.0f, 0), CaseTarget = new(0, 2.3f, 0);
+    /// <summary>The case, and the turning-out target just above it: the tool rises 3 units from there, so it stays on screen.</summary>
+    public static readonly Vector3 Case = new(-1.0f, -1.0f, 0), CaseTarget = new(0, 0.75f, 0);
     public const float CaseScale = 1.4f;
     public static readonly Vector2 CaseTargetSize = new(1.8f, 1.6f);
 

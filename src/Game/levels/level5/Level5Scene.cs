@@ -92,6 +92,9 @@ public static class Level5Scene
             view.freezerOpenTouch = Tap(view.freezer, "freezerOpenTouch", view, nameof(GameViewController.OnFreezerOpenTouch));
             view.freezerCloseTouch = Tap(view.freezer, "freezerCloseTouch", view, nameof(GameViewController.OnFreezerCloseTouch));
             view.freezeMix = Level5Particles.Frost(view.freezer);
+            // The door draws above the mould, so the closed freezer hides the mould inside.
+            if (view.freezer.Find("slots/door")?.SceneObject.GetComponentInChildren<SpriteFrame>(includeInactive: true) is { } door)
+                door.sortingOrder = StageOrder + 1;
             view.freezer.SceneObject.SetActive(false);
         }
         var diy = Rig(Art.Characters.Case, c, "diy", L.Case, StageOrder + 4);
@@ -162,7 +165,17 @@ public static class Level5Scene
         if (tool.Transform.Find("Display")?.SceneObject.GetComponent<Image>() is { } display) display.Color = new Color(1, 1, 1, 0);
         var rig = Rig(character, tool.Transform, "Rig", Vector3.Zero, CarriedOrder);
         if (rig != null) rig.Transform.LocalScale = new Vector3(55, 55, 1);
-        stream(tool.Transform).Transform.LocalPosition = new Vector3(-40, 30, 0);
+        Stream(stream, tool.Transform, new Vector3(-40, 30, 0));
+        // Carried over the bowls the bottle or jar grows, so the pour reads from across the kitchen.
+        if (tool.SceneObject.GetComponent<UGUIDrag>() is { } drag) drag.dragChangeScale = 1.5f;
+    }
+
+    /// <summary>A stream on a UI tool: scaled so its world-unit drops keep their size under the canvas.</summary>
+    static void Stream(Func<Transform, ParticleSystem> stream, Transform tool, Vector3 at)
+    {
+        var t = stream(tool).Transform;
+        t.LocalPosition = at;
+        t.LocalScale = new Vector3(L.CarriedRigScale, L.CarriedRigScale, 1);
     }
 
     static Transform Bowl(Transform parent, string name, Vector3 at, out Collider2D? target)
@@ -202,7 +215,8 @@ public static class Level5Scene
         armature.Name = name;
         armature.Transform.LocalPosition = at;
         armature.Transform.LocalScale = Vector3.One;
-        foreach (var r in armature.SceneObject.GetComponentsInChildren<Renderer>(includeInactive: true)) r.SortingOrder = order;
+        // Through the armature: it gives each display its order again when the display changes.
+        armature.sortingOrder = order;
         return armature;
     }
 
@@ -246,7 +260,7 @@ public static class Level5Scene
             var rig = Rig(character, icon, "Rig", Vector3.Zero, CarriedOrder);
             if (rig != null) rig.Transform.LocalScale = new Vector3(L.CarriedRigScale * 0.8f, L.CarriedRigScale * 0.8f, 1);
         }
-        if (stream != null) stream(icon).Transform.LocalPosition = new Vector3(-60, 40, 0);
+        if (stream != null) Stream(stream, icon, new Vector3(-60, 40, 0));
         icon.SceneObject.AddComponent(new UGUIDrag
         {
             releaseAutoBack = true,
@@ -255,7 +269,12 @@ public static class Level5Scene
             // No trigger point of its own: the tool's first child is what it carries.
             dragingParent = PopUpStage.TopLayerName,
         });
-        var tool = icon.SceneObject.AddComponent(new CollisionTriggerTool { colliders = target != null ? new[] { target } : Array.Empty<Collider2D>() });
+        var tool = icon.SceneObject.AddComponent(new CollisionTriggerTool
+        {
+            colliders = target != null ? new[] { target } : Array.Empty<Collider2D>(),
+            // The moving hand that shows the way goes once the tool is picked up.
+            dragHideTip = canvas.Find("HandUITip")?.SceneObject,
+        });
         tool.onHoverCollisionsEvt.AddPersistent(view, hover, tool);
         icon.SceneObject.SetActive(false);
         return icon;

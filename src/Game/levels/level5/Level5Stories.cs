@@ -56,6 +56,6 @@ static class Level5Stories
         armature.Name = name;
         armature.Transform.LocalPosition = at;
         armature.Transform.LocalScale = new Vector3(CastScale, CastScale, 1);
-        foreach (var r in armature.SceneObject.GetComponentsInChildren<Renderer>(includeInactive: true)) r.SortingOrder = CastOrder;
+        armature.sortingOrder = CastOrder;
     }
 }

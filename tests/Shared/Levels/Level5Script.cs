@@ -13,21 +13,23 @@ namespace Testing.Levels;
 /// </summary>
 public static class Level5Script
 {
+    /// <summary>The level's tasks in the order the bar offers them, between the start story and the finish story.</summary>
+    public static readonly List<Action<LevelAutoplay, GameViewController>> Stages =
+        new() { Oil, Crayons, Candies, Glitters, Heating, Moulding, Freezing, TurnOut, Decoration, Choices };
+
     public static void Play(LevelAutoplay play)
+    {
+        var view = PlayTasks(play);
+        FinishStory(play, view);
+    }
+
+    /// <summary>The start story and every stage, up to the last task done.</summary>
+    public static GameViewController PlayTasks(LevelAutoplay play)
     {
         StartStory(play);
         var view = LevelPageManager.Instance!.gameViewController!;
-        Oil(play, view);
-        Crayons(play, view);
-        Candies(play, view);
-        Glitters(play, view);
-        Heating(play, view);
-        Moulding(play, view);
-        Freezing(play, view);
-        TurnOut(play, view);
-        Decoration(play, view);
-        Choices(play, view);
-        FinishStory(play, view);
+        foreach (var stage in Stages) stage(play, view);
+        return view;
     }
 
     /// <summary>Through the start story, the recipe book tapped when Coco asks, until the bar is in.</summary>
@@ -46,7 +48,7 @@ public static class Level5Script
         foreach (var bowl in new[] { view.bowl1Collider!, view.bowl2Collider! })
         {
             int left = oil.targetColliderCount;
-            play.Rub(oil.SceneObject, () => bowl.Transform.Position, () => BlockLayer.blocks.Count > 0, radius: 0.05f);
+            Carry(play, oil, () => bowl.Transform.Position);
             if (bowl == view.bowl1Collider)
             {
                 var fill = SlotOf(view.bowl1!, "slots/oil");
@@ -98,15 +100,16 @@ public static class Level5Script
         play.Tap("HeaterClickTool");
         play.WaitUnblocked();
         var cupTarget = view.pan!.Find("CupTarget")!;
-        play.Rub(view.cupTool!.SceneObject, () => cupTarget.Position, () => BlockLayer.blocks.Count > 0, radius: 0.05f);
+        Carry(play, Of(view.cupTool!), () => cupTarget.Position);
         play.WaitUnblocked();
         var bowlTarget = view.pan.Find("BowlTarget")!;
         foreach (var bowlTool in new[] { view.bowl1Tool!, view.bowl2Tool! })
         {
             int before = view.bowlCount;
             Settle(play);
-            play.Rub(bowlTool.SceneObject, () => bowlTarget.Position, () => view.bowlCount > before, radius: 0.05f);
+            Carry(play, Of(bowlTool), () => bowlTarget.Position);
             play.WaitUnblocked();
+            if (view.bowlCount != before + 1) throw new InvalidOperationException($"autoplay: {bowlTool.Name} did not go into the pan");
         }
         Settle(play);
         play.Tap(view.heaterTouch!.Position);
@@ -129,7 +132,7 @@ public static class Level5Script
         {
             int before = view.pourBowlCount;
             Settle(play);
-            play.Rub(pourer.SceneObject, () => target.Position, () => view.pourBowlCount > before, radius: 0.05f);
+            Carry(play, Of(pourer), () => target.Position);
             play.WaitUnblocked();
             // The purple pour fills its stick to half, the blue one to full.
             var stick = SlotOf(view.mould!, before == 0 ? "slots/stick_purple" : "slots/stick_bule");
@@ -146,7 +149,7 @@ public static class Level5Script
         play.WaitUnblocked();
         var inside = view.freezer!.Find("Target")!;
         Settle(play);
-        play.Rub(view.mouldTool!.SceneObject, () => inside.Position, () => view.mouldIn, radius: 0.05f);
+        Carry(play, Of(view.mouldTool!), () => inside.Position);
         play.WaitUnblocked();
         play.Moment?.Invoke("freezer");
         Settle(play);
@@ -168,7 +171,7 @@ public static class Level5Script
         var above = view.diy!.Find("Target")!;
         var lipstick = view.diy.Find("slots/lipstick/lipstick")!.SceneObject;
         Settle(play);
-        play.Rub(view.mould2Tool!.SceneObject, () => above.Position, () => BlockLayer.blocks.Count > 0, radius: 0.05f);
+        Carry(play, Of(view.mould2Tool!), () => above.Position);
         play.WaitUntil(() => lipstick.ActiveSelf);
         play.WaitUnblocked();
         play.Moment?.Invoke("lipstick-case");
@@ -300,6 +303,21 @@ public static class Level5Script
 
     static Slot SlotOf(Transform rig, string path) => rig.Find(path)!.SceneObject.GetComponent<Slot>()!;
 
+    /// <summary>
+    /// Carries the tool until it has hovered its target once. The hover itself is the sign, not the blocker it raises:
+    /// on the window's slow frames a whole chain can block and free input between two looks.
+    /// </summary>
+    static void Carry(LevelAutoplay play, CollisionTriggerTool tool, Func<Vector3> target)
+    {
+        bool hovered = false;
+        Action mark = () => hovered = true;
+        tool.onHoverCollisionsEvt.AddListener(mark);
+        try { play.Rub(tool.SceneObject, target, () => hovered, radius: 0.05f); }
+        finally { tool.onHoverCollisionsEvt.RemoveListener(mark); }
+    }
+
+    static CollisionTriggerTool Of(RectTransform tool) => tool.SceneObject.GetComponent<CollisionTriggerTool>()!;
+
     static CollisionTriggerTool Tool(GameViewController view, string name) =>
         view.allToolsDic[name].SceneObject.GetComponent<CollisionTriggerTool>()!;
 
@@ -309,7 +327,7 @@ public static class Level5Script
         var tool = Tool(view, name);
         play.WaitUntil(() => tool.SceneObject.ActiveInHierarchy && BlockLayer.blocks.Count == 0);
         Settle(play);
-        play.Rub(tool.SceneObject, () => bowl.Transform.Position, () => BlockLayer.blocks.Count > 0, radius: 0.05f);
+        Carry(play, tool, () => bowl.Transform.Position);
         play.WaitUnblocked();
     }
 }

@@ -30,12 +30,17 @@ public sealed class MeltBench : IBenchmark
         view.heaterTouch!.SceneObject.SetActive(true);
         Host.Step(1f / 60f);
 
-        // Each round is one melting from its first frame: 4 s at 60 frames a second.
+        // Each round is one melting from its first frame: 4 s at 60 frames a second. The melting frames are measured
+        // apart from the chain's first frame (the input blocker it shows is built) and its last (the sound stops, the
+        // sparkle plays, the task is done and its group swaps tools), which allocate once per melting, not per frame;
+        // the pause lets the sparkle and its sound end before the next round.
         for (int round = 0; round < 3; round++)
         {
             view.OnHeaterButtonClick(null);
-            Measure.Run($"melting, round {round + 1} (240 frames)", 0, 240, _ => Host.Step(1f / 60f));
-            for (int i = 0; i < 30; i++) Host.Step(1f / 60f);
+            Measure.Run($"round {round + 1}: the first frame (the blocker comes up)", 0, 1, _ => Host.Step(1f / 60f));
+            Measure.Run($"round {round + 1}: melting (238 frames; the tap's sound ends in one)", 0, 238, _ => Host.Step(1f / 60f));
+            Measure.Run($"round {round + 1}: the last frame (the task done)", 0, 1, _ => Host.Step(1f / 60f));
+            for (int i = 0; i < 90; i++) Host.Step(1f / 60f);
         }
         Console.WriteLine($"errors logged: {Log.ErrorCount}");
         Host.Shutdown();

@@ -175,9 +175,10 @@ public class Level5FreezerTests : IDisposable
         Assert.True(Vector3.Distance(new Vector3(0, -2.63f, 0), View.diy.Position) < 1e-3f);
         Assert.Equal(Vector3.One, View.diy.LocalScale);
         Assert.False(rig.Check("LipstickClickTool").touchEnable);
-        Assert.True(View.allToolsDic["LipstickClickTool"].GetComponentInParent<GroupTools>()!.isAllDone);
-        // The finished group swaps back to its first tool under its own blocker.
+        // Marked done, the tool makes way for its group's next one, under the group's own blocker.
         host.StepSeconds(1.1f);
+        Assert.True(View.allToolsDic["DecorationClickTool"].SceneObject.ActiveSelf);
+        Assert.False(View.allToolsDic["LipstickClickTool"].SceneObject.ActiveSelf);
         Assert.Equal(0, Level5Rig.Blockers);
         Assert.Empty(host.Errors);
     }

@@ -47,6 +47,7 @@ public class Level5PlayTests
         // In frames of 0.02 s from the one that finished the last task, with a frame of slack.
         Assert.InRange(watch.barLeft - watch.allDone, 34, 37);
         Assert.InRange(watch.storyStarted - watch.allDone, 84, 87);
+        Assert.False(watch.barActiveAtStory);
         Assert.Equal(0, watch.mostBlockers);
         Assert.Equal(1f, view.finishStory!.Transform.LocalScale.X);
 
@@ -62,7 +63,8 @@ public class Level5PlayTests
         public RectTransform? bar;
         public Behaviour? story;
         public int allDone = -1, barLeft = -1, storyStarted = -1, mostBlockers;
-        float stay;
+        public bool barActiveAtStory;
+        float last;
         GroupTools[] groups = [];
 
         protected internal override void OnStart() => groups = bar!.SceneObject.GetComponentsInChildren<GroupTools>(includeInactive: true);
@@ -72,13 +74,20 @@ public class Level5PlayTests
             if (allDone < 0 && Array.TrueForAll(groups, g => g.isAllDone))
             {
                 allDone = Time.FrameCount;
-                stay = bar!.AnchoredPosition.X;
+                last = bar!.AnchoredPosition.X;
             }
             if (allDone < 0 || storyStarted >= 0) return;
-            // The finished group swaps back to its first tool under its own blocker for its first second; the finish adds none.
-            mostBlockers = Math.Max(mostBlockers, BlockLayer.blocks.Count - (Time.FrameCount - allDone <= 51 ? 1 : 0));
-            if (barLeft < 0 && bar!.AnchoredPosition.X < stay - 0.01f) barLeft = Time.FrameCount;
-            if (story!.Enabled) storyStarted = Time.FrameCount;
+            // For its first second the finished group swaps back to its first tool, and a bar coming back from a choice
+            // slides in, each under its own blocker; after that nothing blocks until the story: the finish adds none.
+            if (Time.FrameCount - allDone > 52) mostBlockers = Math.Max(mostBlockers, BlockLayer.blocks.Count);
+            var x = bar!.AnchoredPosition.X;
+            if (barLeft < 0 && x < last - 0.01f) barLeft = Time.FrameCount;
+            last = x;
+            if (story!.Enabled)
+            {
+                storyStarted = Time.FrameCount;
+                barActiveAtStory = bar.SceneObject.ActiveSelf;
+            }
         }
     }
 }

@@ -59,6 +59,16 @@ public class Level5FreezerTests : IDisposable
         View.OnFreezerCloseTouch();
     }
 
+    /// <summary>Poured, frozen through the whole count-down, and the freezer tapped open again.</summary>
+    void ReopenAfterCountDown()
+    {
+        PourBoth();
+        FreezeMould();
+        host.StepUntil(() => View.freezerOpenTouch!.SceneObject.ActiveSelf, 1000);
+        host.Step();
+        View.OnFreezerOpenTouch();
+    }
+
     [Fact]
     public void After_the_second_pour_the_mould_glides_to_its_tool_while_the_freezer_slides_in_0_7_s_later()
     {
@@ -119,11 +129,7 @@ public class Level5FreezerTests : IDisposable
     [Fact]
     public void The_second_opening_plays_the_opening_twice_then_the_case_slides_in_with_input_free()
     {
-        PourBoth();
-        FreezeMould();
-        host.StepUntil(() => View.freezerOpenTouch!.SceneObject.ActiveSelf, 1000);
-        host.Step();
-        View.OnFreezerOpenTouch();
+        ReopenAfterCountDown();
         Assert.False(View.freezerOpenTouch!.SceneObject.ActiveSelf);
         Assert.False(TapHand!.SceneObject.ActiveSelf);
 
@@ -149,11 +155,7 @@ public class Level5FreezerTests : IDisposable
     [Fact]
     public void Turning_out_puts_the_lipstick_in_the_case_sends_the_freezer_away_and_marks_the_lipstick_tool_done()
     {
-        PourBoth();
-        FreezeMould();
-        host.StepUntil(() => View.freezerOpenTouch!.SceneObject.ActiveSelf, 1000);
-        host.Step();
-        View.OnFreezerOpenTouch();
+        ReopenAfterCountDown();
         host.StepSeconds(2.5f);
         var frozen = View.mould!.Find("slots/lipstick/lipstick_2")!;
         var inCase = View.diy!.Find("slots/lipstick/lipstick")!;

@@ -12,6 +12,7 @@ namespace Visual;
 ///   dotnet run --project tests/Visual -- --shot DIR [NAME...]
 ///   dotnet run --project tests/Visual -- --play level1 DIR   (plays the level's autoplay script in the window, saving its moments)
 ///   dotnet run --project tests/Visual -- --play road DIR     (plays the whole road, with a quit and restart in the middle, saving each station)
+///   dotnet run --project tests/Visual -- --play pointer DIR  (the road's start to level 1's first tool with the real X pointer, by xdotool)
 ///   dotnet run --project tests/Visual -- --gpu-check
 ///   dotnet run --project tests/Visual -- --ci DIR        (the GPU checks, then a screenshot of every sample into DIR)
 ///   dotnet run --project tests/Visual -- --list
@@ -52,7 +53,7 @@ public static class Program
             }
         }
         if (list) { foreach (var n in Samples.Names) Console.WriteLine(n); return 0; }
-        if (playName != null && playName != "road" && !LevelPlay.Exists(playName)) { Console.Error.WriteLine($"--play: no level script named {playName}"); return 2; }
+        if (playName != null && playName is not ("road" or "pointer") && !LevelPlay.Exists(playName)) { Console.Error.WriteLine($"--play: no level script named {playName}"); return 2; }
         if (playDir != null && WritableFolder.Prepare(playDir) is { } notPlayable) { Console.Error.WriteLine($"--play: {notPlayable}"); return 2; }
         if (!gpuCheck && shotDir == null && playName == null && names.Count != 1)
         {
@@ -80,6 +81,7 @@ public static class Program
             {
                 int failed = 0;
                 if (playName == "road") return RoadPlay.Run(backend, playDir!, seed);
+                if (playName == "pointer") return RoadPlay.RunPointer(backend, playDir!, seed);
                 if (playName != null) return LevelPlay.Run(backend, playName, playDir!);
                 if (gpuCheck) failed += GpuCheck.Run(backend);
                 if (gpuCheck) failed += PainterCheck.Run(backend);

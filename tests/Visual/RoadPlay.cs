@@ -67,19 +67,125 @@ static class RoadPlay
         return errors == 0 ? 0 : 1;
     }
 
-    static RoadAutoplay Start(RaylibBackend backend, FastWindowHost window, string dir, string preferences, int seed)
+    static RoadAutoplay Start(RaylibBackend backend, FastWindowHost window, string dir, string preferences, int seed, IPlayHost? host = null)
     {
         RandomSource.Reseed(seed);
         Preferences.FilePath = preferences;
         Game.GameSetup.Register();
-        var road = new RoadAutoplay(PhoneHost.Install(window, Path.Combine(dir, "road-pictures")));
-        road.Moment = moment =>
-        {
-            var file = Path.Combine(dir, $"road-{moment}.png");
-            window.Draw();
-            Console.WriteLine(backend.SaveScreenshot(file) ? file : $"{file} FAILED");
-        };
+        var road = new RoadAutoplay(PhoneHost.Install(host ?? window, Path.Combine(dir, "road-pictures")));
+        road.Moment = moment => Shot(backend, window, dir, moment);
         return road;
+    }
+
+    static void Shot(RaylibBackend backend, FastWindowHost window, string dir, string moment)
+    {
+        var file = Path.Combine(dir, $"road-{moment}.png");
+        window.Draw();
+        Console.WriteLine(backend.SaveScreenshot(file) ? file : $"{file} FAILED");
+    }
+
+    sealed class FirstTool : Exception { }
+
+    /// <summary>
+    /// A short stretch with the real X pointer moved and pressed by xdotool over the window, so real input is seen to
+    /// reach the game: the launch, Play, the prologue skipped, the cross-promotion and the interstitial closed by their
+    /// ✕, station 1, level 1's start story and its first tool, the blower, until the dust is gone.
+    /// </summary>
+    public static int RunPointer(RaylibBackend backend, string dir, int seed)
+    {
+        Directory.CreateDirectory(dir);
+        var preferences = Path.Combine(dir, "pointer-preferences.json");
+        File.Delete(preferences);
+        var window = new FastWindowHost(backend, FrameStep) { RealInput = true };
+        Host.Shutdown();
+        Host.Start(window);
+        int before = Log.ErrorCount;
+        try
+        {
+            var road = Start(backend, window, dir, preferences, seed, new XPointerHost(window, backend));
+            road.Launch();
+            road.HomeToMap(skipPrologue: true);
+            road.Moment = moment =>
+            {
+                if (moment != "level1-bar-in") return;
+                Shot(backend, window, dir, "pointer-" + moment);
+                throw new FirstTool();
+            };
+            try { road.Station(1); }
+            catch (FirstTool) { }
+            var view = Level1.LevelPageManager.Instance!.gameViewController!;
+            road.Level.Rub(LevelAutoplay.Find("BlowerTool"), () => view.dust.Transform.Position, () => view.dustAlpha == 0f);
+            Shot(backend, window, dir, "pointer-level1-blower");
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"pointer: {e.Message}");
+            backend.SaveScreenshot(Path.Combine(dir, "road-pointer-failed.png"));
+            return 1;
+        }
+        int errors = Log.ErrorCount - before;
+        Console.WriteLine(errors == 0 ? "pointer: the real pointer played to level 1's first tool" : "pointer: errors were logged");
+        return errors == 0 ? 0 : 1;
+    }
+
+    /// <summary>The real X pointer as the road's pointer: xdotool moves and presses it over the window; every frame is drawn.</summary>
+    sealed class XPointerHost(FastWindowHost window, RaylibBackend backend) : SteppedPlayHost
+    {
+        string? id;
+
+        public override float Dt => window.Dt;
+
+        protected override void Frame() => window.Draw();
+
+        string WindowId => id ??= Enter();
+
+        // The pointer starts off the window and comes in, as a hand would, and rests there a few frames: the window
+        // counts presses only once it has seen the pointer enter.
+        string Enter()
+        {
+            string found = Xdo("search", "--sync", "--name", "Glimmer Gala").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+            Xdo("mousemove", "0", "0");
+            Xdo("mousemove", "--window", found, "512", "384");
+            for (int i = 0; i < 5; i++) window.Draw();
+            return found;
+        }
+
+        static string Xdo(params string[] args)
+        {
+            var start = new System.Diagnostics.ProcessStartInfo("xdotool") { RedirectStandardOutput = true, UseShellExecute = false };
+            foreach (var a in args) start.ArgumentList.Add(a);
+            using var run = System.Diagnostics.Process.Start(start) ?? throw new InvalidOperationException("xdotool did not start");
+            string output = run.StandardOutput.ReadToEnd();
+            run.WaitForExit();
+            if (run.ExitCode != 0) throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed ({run.ExitCode})");
+            return output;
+        }
+
+        public override void PointerMove(Vector2 position)
+        {
+            // The virtual screen (origin bottom-left) through the window's letterbox, in window pixels.
+            var at = backend.Window.Offset + new Vector2(position.X, Screen.VirtualHeight - position.Y) * backend.Window.Scale;
+            Xdo("mousemove", "--window", WindowId, ((int)at.X).ToString(System.Globalization.CultureInfo.InvariantCulture), ((int)at.Y).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+
+        // The window learns where the pointer is at its frame's end; a press sent with the move would land where it was.
+        public override void PointerDown(Vector2 position)
+        {
+            PointerMove(position);
+            window.Draw();
+            Xdo("mousedown", "1");
+        }
+
+        public override void PointerUp(Vector2 position)
+        {
+            PointerMove(position);
+            window.Draw();
+            Xdo("mouseup", "1");
+        }
+
+        public override void KeyDown(KeyCode key) => Xdo("keydown", key.ToString());
+
+        public override void KeyUp(KeyCode key) => Xdo("keyup", key.ToString());
     }
 
     /// <summary>
@@ -95,6 +201,9 @@ static class RoadPlay
         readonly QuietRenderer quiet = new(window);
         int frame;
         bool drawing = true;
+
+        /// <summary>The window's own pointer and keys instead of the script's.</summary>
+        public bool RealInput { get; init; }
 
         public override float Dt => dt;
 
@@ -122,7 +231,7 @@ static class RoadPlay
 
         string IBackend.Name => window.Name;
         bool IBackend.IsHeadless => false;
-        IInputSource IBackend.Input => this;
+        IInputSource IBackend.Input => RealInput ? ((IBackend)window).Input : this;
         IRenderBackend IBackend.Renderer => drawing ? ((IBackend)window).Renderer : quiet;
         IAudioBackend IBackend.Audio => window.Audio;
         void IDisposable.Dispose() { }

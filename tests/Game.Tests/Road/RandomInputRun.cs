@@ -164,17 +164,13 @@ sealed class RandomInputRun : IDisposable
             else if (block.SceneObject.Scene != scene && !SceneManager.KeptRootObjects.Contains(block.SceneObject.Transform.Root.SceneObject))
                 throw new InvalidOperationException($"a blocker of the scene {block.SceneObject.Scene?.Name} is left in {scene.Name}");
         bool changing = Loading.current.Alive();
-        if (!changing && BlockLayer.blocks.Count > 0 && !ShowsSomethingToTap())
+        if (!changing && BlockLayer.blocks.Count > 0)
             throw new InvalidOperationException($"{BlockLayer.blocks.Count} blockers up in {scene.Name} with no scene change under way");
         int open = Preferences.GetInt("UnlockMapLevel", 1), current = Preferences.GetInt("CurrentLv", 1);
         if (open is < 1 or > 6 || current is < 1 or > 6 || Preferences.GetInt("lv_complete_count", 0) < 0
             || Preferences.GetInt("rate_us", 0) is not (0 or 1) || Preferences.GetInt("audio", 1) is not (0 or 1))
             throw new InvalidOperationException($"the kept progress is corrupt: open {open}, current {current}");
     }
-
-    /// <summary>A dialog or pop-up that is waiting for an answer holds its blocker on purpose.</summary>
-    static bool ShowsSomethingToTap() =>
-        ConfirmPopUpController.instance != null || SceneObject.Find(Game.Flow.RateUsPopUp.TemplateName) != null;
 
     // ---- the driver, from wherever the game stands
 

@@ -24,6 +24,7 @@ sealed class RandomInputRun : IDisposable
         ("Level1", "bar-in"), ("Level1", "saw"), ("Level1", "finish-story"),
         ("Level2", "bar-in"), ("Level2", "lemon"), ("Level2", "finish-story"),
         ("Level3", "needle"), ("Level3", "perfume"), ("Level3", "finish-story"),
+        ("Level4", "soap"), ("Level4", "mainboard"), ("Level4", "finish-story"),
         ("Level5", "bar-in"), ("Level5", "heating"), ("Level5", "finish-story"),
         ("Level6", "finale"), ("MapPage", null),
     };

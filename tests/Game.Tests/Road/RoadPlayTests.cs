@@ -52,7 +52,8 @@ public class RoadPlayTests
                 road.WaitForMap(0);
                 Assert.Empty(host.Errors);
                 Assert.Empty(BlockLayer.blocks);
-                Assert.Equal(1, road.RatingPrompts);
+                // After station 3 and after the finale.
+                Assert.Equal(2, road.RatingPrompts);
                 Assert.Equal(0, Desktop.Device.SimulatedAds.Screen.Showing == null ? 0 : 1);
             }
         }
@@ -66,10 +67,10 @@ public class RoadPlayTests
             (2, (3, 2, None, 2, None)),
             // The third completion asks for a rating: "Later", then "No", starts the count again.
             (3, (4, 3, 1, 0, None)),
-            // Station 4 is not played yet: opened past, not counted, the sign stays.
-            (4, (5, 3, 1, 0, None)),
-            (5, (6, 5, 1, 1, None)),
-            (6, (6, 6, 1, 2, None)),
+            (4, (5, 4, 1, 1, None)),
+            (5, (6, 5, 1, 2, None)),
+            // The sixth completion (the third since the count started again) asks again: rated.
+            (6, (6, 6, 1, 3, 1)),
         }, kept);
     }
 

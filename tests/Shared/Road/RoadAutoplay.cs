@@ -21,13 +21,14 @@ public sealed class RoadAutoplay
     /// Stations whose level has no autoplay script yet: the road opens the next station as a finished level would,
     /// without playing it or counting it as completed.
     /// </summary>
-    public static readonly IReadOnlyList<int> StationsNotYetPlayed = [4];
+    public static readonly IReadOnlyList<int> StationsNotYetPlayed = [];
 
     static readonly Dictionary<int, Action<LevelAutoplay>> Scripts = new()
     {
         [1] = Level1Script.Play,
         [2] = Level2Script.Play,
         [3] = Level3Script.Play,
+        [4] = Level4Script.Play,
         [5] = Level5Script.Play,
     };
 

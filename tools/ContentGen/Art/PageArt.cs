@@ -47,9 +47,10 @@ static class PageArt
         Scenery.Cloud(c, 620, 20, 130);
         var far = Palette.Leaf with { Light = SKColor.Parse("#CFF2A8"), Base = SKColor.Parse("#A9E27A") };
         Scenery.Hill(c, W, H, 470, 30, 1.2f, 0.3f, far, 4, Palette.Mix(Palette.Ink, Palette.Leaf.Base, 0.45f));
-        foreach (var tx in new[] { 90f, 300f, 760f, 950f })
+        foreach (var tx in new[] { 90f, 300f, 720f, 960f })
             Scenery.Tree(c, tx, Scenery.HillY(W, tx, 470, 30, 1.2f, 0.3f) + 10, 90, Palette.Leaf with { Base = SKColor.Parse("#86D24E") }, 3.5f);
-        Scenery.House(c, 610, Scenery.HillY(W, 655, 470, 30, 1.2f, 0.3f) + 8, 90, 70, Palette.Sun, Palette.Coral, true);
+        // The cottage stands to the right, clear of the Play button and of the finale's friends in the middle.
+        Scenery.House(c, 795, Scenery.HillY(W, 840, 470, 30, 1.2f, 0.3f) + 8, 90, 70, Palette.Sun, Palette.Coral, true);
         Scenery.Hill(c, W, H, 560, 18, 0.8f, 1.7f, Palette.Leaf, 5, Palette.Ink);
         // The road the car drives in on.
         using (var road = Ink.RoundRect(-40, 640, W + 80, 96, 40))

@@ -21,11 +21,12 @@ static class PageCharacters
     static void Logo(ContentOutput o)
     {
         var f = new CharacterFile("Logo");
-        f.Part("title", UiArt.Logo(620, 258));
-        f.Part("glim", Ink.Pic(150, 150, c => Mascot.Draw(c, 75, 72, 66, happy: true)));
+        // Glim sits at the title's top right, clear of the last letter and of the home page's side buttons.
+        f.Part("title", UiArt.Logo(570, 238));
+        f.Part("glim", Ink.Pic(136, 136, c => Mascot.Draw(c, 68, 65, 58, happy: true)));
         f.Bone("root", null, 0, 0);
         f.Bone("title", "root", 0, 0);
-        f.Bone("glim", "root", 250, 90);
+        f.Bone("glim", "root", 284, 92);
         f.Slot("title", "title"); f.Image("title", "title", 0, 0);
         f.Slot("glim", "glim"); f.Image("glim", "glim", 0, 0);
 

@@ -22,8 +22,11 @@ public static class MapPageScene
 
     static readonly string[] Numbers = { Art.Map.Number1, Art.Map.Number2, Art.Map.Number3, Art.Map.Number4, Art.Map.Number5, Art.Map.Number6 };
 
-    /// <summary>Where the sign's pin stands above a station's centre, and the station's tap radius (world units).</summary>
-    const float StopHeight = 0.95f, TapRadius = 0.7f;
+    /// <summary>
+    /// Where the sign stands above a station's centre, its pin's tip on the stone's top rim so the number stays in
+    /// sight, and the station's tap radius (world units).
+    /// </summary>
+    const float StopHeight = 1.3f, TapRadius = 0.7f;
 
     public static void Register() => SceneManager.Register(Name, Build);
 
@@ -48,7 +51,7 @@ public static class MapPageScene
         var sign = SceneKit.Sprite("Sign", Art.Map.Sign, Vector3.Zero, order: 10, parent: container);
 
         var bats = new SceneObject("Bats", container).Transform;
-        foreach (var (x, y, scale) in new[] { (-1.2f, 2.7f, 0.7f), (1.5f, 3.1f, 0.55f), (3.6f, 2.4f, 0.65f) })
+        foreach (var (x, y, scale) in new[] { (-1.2f, 2.7f, 0.7f), (1.5f, 3.1f, 0.55f), (3.3f, 3.05f, 0.65f) })
         {
             var bat = new SceneObject("Bat", bats);
             bat.Transform.LocalPosition = new Vector3(x, y, 0);

@@ -81,12 +81,16 @@ static class MapArt
         icon?.Invoke(c, cx, cy, r);
     });
 
+    // A golden padlock hung on the stone's lower rim: it reads as locked at a glance and leaves the middle to the number.
     static void Lock(SKCanvas c, float cx, float cy, float r)
     {
-        Ink.Arc(c, cx, cy - r * 0.12f, r * 0.26f, r * 0.3f, 180, 180, Palette.Ink, 10);
-        Ink.Arc(c, cx, cy - r * 0.12f, r * 0.26f, r * 0.3f, 180, 180, SKColors.White, 5);
-        using var body = Ink.RoundRect(cx - r * 0.4f, cy - r * 0.14f, r * 0.8f, r * 0.6f, 10);
-        Ink.Shape(c, body, Palette.Steel with { Base = SKColor.Parse("#8895AC"), Light = SKColor.Parse("#C3CEDD") }, Palette.OutlineSmall);
+        float lx = cx + r * 0.72f, ly = cy + r * 0.72f;
+        Ink.Arc(c, lx, ly - 12, 13, 15, 180, 180, Palette.Ink, 11);
+        Ink.Arc(c, lx, ly - 12, 13, 15, 180, 180, Palette.Steel.Light, 5);
+        using var body = Ink.RoundRect(lx - 22, ly - 12, 44, 34, 10);
+        Ink.Shape(c, body, Palette.Sun, Palette.OutlineSmall);
+        Ink.Dot(c, lx, ly + 2, 4.5f, Palette.Ink);
+        Ink.Line(c, lx, ly + 2, lx, ly + 11, Palette.Ink, 4);
     }
 
     /// <summary>The station's number: white with an ink rim, to sit on the stone.</summary>

@@ -22,6 +22,14 @@ static class Fonts
         return font.GetTextPath(text, new SKPoint(cx - width / 2, baseline));
     }
 
+    /// <summary>The size up to <paramref name="size"/> at which the text is no wider than <paramref name="width"/>.</summary>
+    public static float Fit(string text, float size, float width)
+    {
+        using var font = new SKFont(Bold, size);
+        var measured = font.MeasureText(text);
+        return measured <= width ? size : size * width / measured;
+    }
+
     /// <summary>Chunky title lettering: a thick ink rim, a darker drop, the gradient face and a gloss line.</summary>
     public static void Title(SKCanvas c, string text, float cx, float baseline, float size, Tone tone, float rim)
     {

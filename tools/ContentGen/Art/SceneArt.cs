@@ -15,13 +15,16 @@ static class SceneArt
 
     static readonly SKColor FarInk = Palette.Mix(Palette.Ink, Palette.Leaf.Base, 0.45f);
 
-    public static SKBitmap Meadow() => Ink.Pic(W, H, c =>
+    public static SKBitmap Meadow(bool clouds = true) => Ink.Pic(W, H, c =>
     {
         Scenery.Sky(c, W, H, 480);
         Scenery.Sun(c, 140, 120, 64);
-        Scenery.Cloud(c, 330, 70, 220);
-        Scenery.Cloud(c, 700, 120, 260);
-        Scenery.Cloud(c, 900, 40, 150);
+        if (clouds)
+        {
+            Scenery.Cloud(c, 330, 70, 220);
+            Scenery.Cloud(c, 700, 120, 260);
+            Scenery.Cloud(c, 900, 40, 150);
+        }
 
         var far = Palette.Leaf with { Light = SKColor.Parse("#CFF2A8"), Base = SKColor.Parse("#A9E27A") };
         Scenery.Hill(c, W, H, 430, 26, 1.3f, 0.6f, far, 4, FarInk);
@@ -62,12 +65,15 @@ static class SceneArt
         Butterfly(c, 520, 380, 0.75f, Palette.Sun);
     });
 
-    public static SKBitmap Town() => Ink.Pic(W, H, c =>
+    public static SKBitmap Town(bool clouds = true) => Ink.Pic(W, H, c =>
     {
         Scenery.Sky(c, W, H, 470);
         Scenery.Sun(c, 880, 110, 60);
-        Scenery.Cloud(c, 80, 60, 240);
-        Scenery.Cloud(c, 480, 110, 200);
+        if (clouds)
+        {
+            Scenery.Cloud(c, 80, 60, 240);
+            Scenery.Cloud(c, 480, 110, 200);
+        }
 
         var far = Palette.Leaf with { Light = SKColor.Parse("#CFF2A8"), Base = SKColor.Parse("#A9E27A") };
         Scenery.Hill(c, W, H, 400, 30, 1.1f, 1.3f, far, 4, FarInk);

@@ -75,8 +75,9 @@ static class StoryPictures
 
     static readonly SKSamplingOptions Sampling = new(SKFilterMode.Linear, SKMipmapMode.Linear);
     static SKBitmap? meadow, town, car;
-    static SKBitmap Meadow => meadow ??= SceneArt.Meadow();
-    static SKBitmap Town => town ??= SceneArt.Town();
+    // Without clouds: the picture's cut would leave only their bottoms along its top edge.
+    static SKBitmap Meadow => meadow ??= SceneArt.Meadow(clouds: false);
+    static SKBitmap Town => town ??= SceneArt.Town(clouds: false);
     static SKBitmap Car => car ??= PropArt.Car(440, 280, Palette.Coral);
     static SKBitmap Saw => ToolArt.Tool(-30, ToolArt.Saw);
     static SKBitmap Wrench => ToolArt.Tool(40, ToolArt.Wrench);
@@ -101,7 +102,9 @@ static class StoryPictures
         c.DrawPath(clip, bg);
         var rnd = new Rng(5);
         for (int i = 0; i < 14; i++) Star(c, rnd.Range(30, W - 30), rnd.Range(30, H - 30), rnd.Range(10, 18));
-        Fonts.Title(c, text, W / 2f, H / 2f + 26, 76, tone, 10);
+        // The lettering and its rim stay inside the picture's window.
+        var size = Fonts.Fit(text, 76, W - 2 * (28 + 10));
+        Fonts.Title(c, text, W / 2f, H / 2f + size * 0.34f, size, tone, 10);
     });
 
     static void Put(SKCanvas c, SKBitmap picture, float cx, float cy, float scale)

@@ -6,6 +6,7 @@ using Game.Scenes;
 using Game.TemplateBuilders;
 using Game.Tools;
 using Level2;
+using Game.Tests.Level;
 using Testing;
 
 namespace Game.Tests.Level2Tests;
@@ -15,17 +16,15 @@ namespace Game.Tests.Level2Tests;
 /// "GameView" with the scene controller, a page manager that stays out of the way (not enabled, so the level does not
 /// start), one tool group per click tool so a report shows on its group, and the scene's ice-bag and drink models.
 /// </summary>
-sealed class Level2Rig
+sealed class Level2Rig : PopUpRig
 {
     public static readonly string[] ClickTools = { "IceClickTool", "LemonClickTool", "ScarfClickTool", "AirClickTool" };
 
-    public readonly TestHost host;
     public GameViewController View = null!;
     public readonly Dictionary<string, GroupTools> Groups = new();
 
-    public Level2Rig(TestHost host)
+    public Level2Rig(TestHost host) : base(host)
     {
-        this.host = host;
         CoreFlowTemplates.Register();
         PopUpTemplates.Register();
         GameLayers.Define();
@@ -83,19 +82,6 @@ sealed class Level2Rig
         view.SetActive(false);
         new SceneObject("PageManager").AddComponent(new global::Level2.LevelPageManager { Enabled = false });
     }
-
-    /// <summary>Opens a pop-up as its click tool does and steps until it is in and playing.</summary>
-    public T Open<T>(string template) where T : BasePopUp
-    {
-        var popUp = BasePopUp.Show<T>(template, null)!;
-        host.StepSeconds(2.5f);
-        return popUp;
-    }
-
-    public static int Blockers => BlockLayer.blocks.Count;
-
-    /// <summary>Puts the tool's current target on one of its listed colliders, as a hover over it would.</summary>
-    public static void Hover(CollisionTriggerTool tool, int target = 0) => tool.OnToolHover(new[] { tool.colliders![target] });
 
     public static CollisionTriggerTool Tool(Transform icon) => icon.SceneObject.GetComponent<CollisionTriggerTool>()!;
 

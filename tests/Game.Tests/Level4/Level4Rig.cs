@@ -6,6 +6,7 @@ using Game.Scenes;
 using Game.TemplateBuilders;
 using Game.Tools;
 using Level4;
+using Game.Tests.Level;
 using Testing;
 
 namespace Game.Tests.Level4Tests;
@@ -15,18 +16,16 @@ namespace Game.Tests.Level4Tests;
 /// its hands and the six tools in three groups, an inactive "GameView" with the scene controller over five stains, and
 /// a page manager that stays out of the way (not enabled, so the level does not start).
 /// </summary>
-sealed class Level4Rig
+sealed class Level4Rig : PopUpRig
 {
-    public readonly TestHost host;
     public GameViewController View = null!;
     public GameUIController UI = null!;
     public LevelPageManager Page = null!;
     public readonly Dictionary<string, GroupTools> Groups = new();
     public readonly List<SpriteRenderer> Stains = new();
 
-    public Level4Rig(TestHost host, int stains = 5)
+    public Level4Rig(TestHost host, int stains = 5) : base(host)
     {
-        this.host = host;
         CoreFlowTemplates.Register();
         PopUpTemplates.Register();
         GameLayers.Define();
@@ -88,19 +87,6 @@ sealed class Level4Rig
         host.Step();
         return this;
     }
-
-    /// <summary>Opens a pop-up as its tool does and steps until it is in and playing.</summary>
-    public T Open<T>(string template) where T : BasePopUp
-    {
-        var popUp = BasePopUp.Show<T>(template, null)!;
-        host.StepSeconds(2.5f);
-        return popUp;
-    }
-
-    public static int Blockers => BlockLayer.blocks.Count;
-
-    /// <summary>The tool's current target becomes one of its listed colliders, as a hover over it would make it, and the hover is reported.</summary>
-    public static void Hover(CollisionTriggerTool tool, int target = 0) => tool.OnToolHover(new[] { tool.colliders![target] });
 
     /// <summary>One hover report of a level tool over a target: the tool takes it as its current target and the tool bar's binding calls the scene controller.</summary>
     public static void Report(CollisionTriggerTool tool, Collider2D target) => tool.OnToolHover(new[] { target });

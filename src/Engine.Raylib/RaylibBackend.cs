@@ -20,7 +20,9 @@ public sealed class RaylibBackend : IBackend
         var audio = Task.Run(() => new RaylibAudio());
         try
         {
-            Window = new RaylibWindow(width, height);
+            // The display check's connection is held until the window has its own (see DisplayCheck).
+            try { Window = new RaylibWindow(width, height); }
+            finally { DisplayCheck.Release(); }
             Input = new RaylibInput(Window);
             Renderer = new RaylibRenderer();
         }

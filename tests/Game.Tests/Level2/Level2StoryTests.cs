@@ -15,13 +15,8 @@ public class Level2StoryTests
 {
     static GameViewController Open(TestHost host)
     {
-        GameSetup.Register();
-        if (!SceneManager.IsRegistered("MapPage"))
-            SceneManager.Register("MapPage", _ => SceneKit.Camera().SceneObject.AddComponent<Levels.MapStandIn>());
-        Preferences.SetInt("UnlockMapLevel", 2);
-        host.LoadScene(_ => SceneKit.Camera(), "Start");
-        Loading.Create("Level2", 1.5f);
-        host.StepUntil(() => SceneManager.GetActiveScene().Name == "Level2" && Loading.current == null, 3000);
+        Levels.LevelFromMap.Open(host, 2);
+        host.StepUntil(() => Loading.current == null, 3000);
         return LevelPageManager.Instance!.gameViewController!;
     }
 

@@ -1,6 +1,3 @@
-using Engine;
-using Game.Core;
-using Testing;
 using Testing.Levels;
 
 namespace Game.Tests.Levels;
@@ -8,22 +5,5 @@ namespace Game.Tests.Levels;
 public class Level3PlayTests
 {
     [Fact]
-    public void A_child_cares_for_Lulus_face_from_the_start_story_to_the_map_and_station_4_opens()
-    {
-        using var host = new TestHost();
-        GameSetup.Register();
-        if (!SceneManager.IsRegistered("MapPage"))
-            SceneManager.Register("MapPage", _ => global::Game.Scenes.SceneKit.Camera().SceneObject.AddComponent<MapStandIn>());
-        host.LoadScene(_ => global::Game.Scenes.SceneKit.Camera(), "Start");
-        Preferences.SetInt("UnlockMapLevel", 3);
-        Loading.Create("Level3", 1.5f);
-        host.StepUntil(() => SceneManager.GetActiveScene().Name == "Level3", 2000);
-        var play = new LevelAutoplay(host);
-        Level3Script.Play(play);
-        host.StepUntil(() => SceneManager.GetActiveScene().Name == "MapPage", 3000);
-        play.WaitUnblocked();
-        Assert.Equal(4, Preferences.GetInt("UnlockMapLevel"));
-        Assert.Empty(BlockLayer.blocks);
-        Assert.Empty(host.Errors);
-    }
+    public void A_child_cares_for_Lulus_face_from_the_start_story_to_the_map_and_station_4_opens() => LevelFromMap.Play(3, Level3Script.Play);
 }

@@ -8,36 +8,14 @@ namespace Game.Tests.Levels;
 
 public class Level5PlayTests
 {
-    static LevelAutoplay Open(TestHost host)
-    {
-        GameSetup.Register();
-        if (!SceneManager.IsRegistered("MapPage"))
-            SceneManager.Register("MapPage", _ => global::Game.Scenes.SceneKit.Camera().SceneObject.AddComponent<MapStandIn>());
-        host.LoadScene(_ => global::Game.Scenes.SceneKit.Camera(), "Start");
-        Preferences.SetInt("UnlockMapLevel", 5);
-        Loading.Create("Level5", 1.5f);
-        host.StepUntil(() => SceneManager.GetActiveScene().Name == "Level5", 2000);
-        return new LevelAutoplay(host);
-    }
-
     [Fact]
-    public void A_child_makes_a_lipstick_from_the_start_story_to_the_map_and_station_6_opens()
-    {
-        using var host = new TestHost();
-        var play = Open(host);
-        Level5Script.Play(play);
-        host.StepUntil(() => SceneManager.GetActiveScene().Name == "MapPage", 3000);
-        play.WaitUnblocked();
-        Assert.Equal(6, Preferences.GetInt("UnlockMapLevel"));
-        Assert.Empty(BlockLayer.blocks);
-        Assert.Empty(host.Errors);
-    }
+    public void A_child_makes_a_lipstick_from_the_start_story_to_the_map_and_station_6_opens() => LevelFromMap.Play(5, Level5Script.Play);
 
     [Fact]
     public void The_bar_leaves_0_7_s_after_the_last_task_and_the_finish_story_starts_1_s_later_with_input_free()
     {
         using var host = new TestHost(0.02f);
-        var play = Open(host);
+        var play = LevelFromMap.Open(host, 5);
         var bar = LevelAutoplay.Find("Canvas", "Left_Anchor/FirstBar").RectTransform!;
         var view = global::Level5.LevelPageManager.Instance!.gameViewController!;
         var watch = view.SceneObject.AddComponent(new FinishWatch { bar = bar, story = view.finishStory! });
@@ -52,9 +30,7 @@ public class Level5PlayTests
         Assert.Equal(1f, view.finishStory!.Transform.LocalScale.X);
 
         play.ClickThroughStory(() => Loading.current.Alive());
-        host.StepUntil(() => SceneManager.GetActiveScene().Name == "MapPage", 3000);
-        Assert.Equal(6, Preferences.GetInt("UnlockMapLevel"));
-        Assert.Empty(host.Errors);
+        LevelFromMap.EndsOnTheMap(host, play, 5);
     }
 
     /// <summary>Notes the frames of the finish: every task done, the bar on its way out, the finish story on.</summary>

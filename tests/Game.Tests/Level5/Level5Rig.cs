@@ -1,20 +1,18 @@
 using Engine;
-using Game.Core;
 using Game.Tools;
+using Game.Tests.Level;
 using Level5;
 using Testing;
 
 namespace Game.Tests.Level5Tests;
 
 /// <summary>The kitchen scene as the game builds it, with the level started (its scene controller awake).</summary>
-sealed class Level5Rig
+sealed class Level5Rig : PopUpRig
 {
-    public readonly TestHost host;
     public readonly GameViewController View;
 
-    public Level5Rig(TestHost host)
+    public Level5Rig(TestHost host) : base(host)
     {
-        this.host = host;
         GameSetup.Register();
         host.LoadScene(Level5Scene.Build, Level5Scene.Name);
         host.StepSeconds(1f);
@@ -36,6 +34,4 @@ sealed class Level5Rig
         tool.OnToolHover(new[] { target });
         host.StepSeconds(seconds);
     }
-
-    public static int Blockers => BlockLayer.blocks.Count;
 }

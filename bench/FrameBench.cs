@@ -7,7 +7,10 @@ using Game.Scenes;
 
 namespace Bench;
 
-/// <summary>A headless frame of 2,000 objects, each with a behaviour and a sprite: time and bytes per frame.</summary>
+/// <summary>
+/// A headless frame of 2,000 objects, each with a behaviour and a sprite: time and bytes per frame; then the same with
+/// one more object (a behaviour, a sprite and a child with a sprite) destroyed in each frame.
+/// </summary>
 public sealed class FrameBench : IBenchmark
 {
     public string Name => "frame-headless";
@@ -43,6 +46,24 @@ public sealed class FrameBench : IBenchmark
         });
         SceneManager.LoadScene("Bench");
         Measure.Run("2000 objects", 300, 1000, _ => Host.Step(1f / 60f));
+
+        // Made before the run, so the bytes counted are the destroys' own.
+        var doomed = new SceneObject[1100];
+        for (int i = 0; i < doomed.Length; i++)
+        {
+            var o = new SceneObject($"d{i}");
+            o.AddComponent<Spinner>();
+            o.AddComponent(new SpriteRenderer { Sprite = sprite });
+            var child = new SceneObject($"d{i}c");
+            child.Transform.SetParent(o.Transform, false);
+            child.AddComponent(new SpriteRenderer { Sprite = sprite });
+            doomed[i] = o;
+        }
+        Measure.Run("2000 objects, one destroyed a frame", 100, 1000, i =>
+        {
+            SceneObject.Destroy(doomed[i]);
+            Host.Step(1f / 60f);
+        });
         Host.Shutdown();
     }
 }

@@ -7,6 +7,11 @@ internal static class Lifecycle
     static readonly List<SceneObject> deferred = new();
     static readonly List<Component> pendingStart = new();
     static readonly List<HostObject> pendingDestroy = new();
+    // The destroy pass's snapshots, reused: a batch of requests, and stacks of component and child lists that a nested
+    // destroy (from inside OnDestroyed) pushes on top of and pops before it returns.
+    static readonly List<HostObject> destroyBatch = new();
+    static readonly List<Component> componentStack = new();
+    static readonly List<Transform> childStack = new();
     static readonly List<(HostObject obj, float due)> timedDestroy = new();
 
     internal static readonly UpdateList Updaters = new(UpdateList.Kind.Update);
@@ -25,6 +30,7 @@ internal static class Lifecycle
         deferred.Clear();
         pendingStart.Clear();
         pendingDestroy.Clear();
+        destroyBatch.Clear(); componentStack.Clear(); childStack.Clear();
         timedDestroy.Clear();
         Updaters.Clear(); LateUpdaters.Clear(); FixedUpdaters.Clear();
         ComponentEnabled = null;
@@ -229,10 +235,12 @@ internal static class Lifecycle
         }
         while (pendingDestroy.Count > 0)
         {
-            var batch = pendingDestroy.ToArray();
+            destroyBatch.Clear();
+            destroyBatch.AddRange(pendingDestroy);
             pendingDestroy.Clear();
-            foreach (var o in batch) DestroyImmediate(o);
+            for (int i = 0; i < destroyBatch.Count; i++) DestroyImmediate(destroyBatch[i]);
         }
+        destroyBatch.Clear();
     }
 
     /// <summary>Destroys the object and its tree now; without detach a root stays in its scene's list for the caller to drop.</summary>
@@ -250,15 +258,23 @@ internal static class Lifecycle
     static void MarkDestroyed(SceneObject o)
     {
         o.IsDestroyed = true;
-        foreach (var c in o.components.ToArray())
+        // Snapshots of the lists the hooks may change, on the shared stacks (no copy per destroy).
+        int from = componentStack.Count;
+        componentStack.AddRange(o.components);
+        for (int i = from; i < componentStack.Count; i++)
         {
+            var c = componentStack[i];
             if (c.IsDestroyed) continue;
             if (c.enabledCalled) DisableNow(c);
             if (c is Behaviour b) { Sequencer.StopAll(b); Invoker.Cancel(b, null); }
             c.IsDestroyed = true;
             if (c.created) SafeCall(c, static x => x.OnDestroyed(), nameof(Component.OnDestroyed));
         }
-        foreach (var child in o.Transform.children.ToArray()) MarkDestroyed(child.SceneObject);
+        componentStack.RemoveRange(from, componentStack.Count - from);
+        from = childStack.Count;
+        childStack.AddRange(o.Transform.children);
+        for (int i = from; i < childStack.Count; i++) MarkDestroyed(childStack[i].SceneObject);
+        childStack.RemoveRange(from, childStack.Count - from);
         o.scene?.Unregister(o);
     }
 

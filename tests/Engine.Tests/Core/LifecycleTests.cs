@@ -17,6 +17,17 @@ sealed class Probe : Behaviour
     protected internal override void OnDestroyed() => Journal.Add($"{Id}.destroyed");
 }
 
+/// <summary>Destroys another object at once from its own destroy hook.</summary>
+sealed class DestroyingProbe : Behaviour
+{
+    public SceneObject? Other;
+    protected internal override void OnDestroyed()
+    {
+        Probe.Journal.Add("destroying");
+        SceneObject.DestroyImmediate(Other);
+    }
+}
+
 public class LifecycleTests : IDisposable
 {
     readonly TestHost host = new();
@@ -171,6 +182,34 @@ public class LifecycleTests : IDisposable
         var late = new SceneObject("even");
         Assert.Same(late, SceneObject.Find("even"));
         Assert.Same(objects[7], SceneManager.GetActiveScene().FindIncludingInactive("n7"));
+    }
+
+    [Fact]
+    public void A_tree_destroyed_from_inside_another_trees_destroy_hook_leaves_both_in_order()
+    {
+        var other = new SceneObject("other");
+        other.AddComponent(new Probe { Id = "o" });
+        new SceneObject("oc", other.Transform).AddComponent(new Probe { Id = "oc" });
+        var root = new SceneObject("root");
+        root.AddComponent(new Probe { Id = "r1" });
+        root.AddComponent(new DestroyingProbe { Other = other });
+        root.AddComponent(new Probe { Id = "r2" });
+        new SceneObject("a", root.Transform).AddComponent(new Probe { Id = "a" });
+        new SceneObject("b", root.Transform).AddComponent(new Probe { Id = "b" });
+        host.Step();
+        J.Clear();
+
+        SceneObject.Destroy(root);
+        host.Step();
+
+        J.RemoveAll(e => e.EndsWith(".update"));
+        Assert.Equal(new[]
+        {
+            "r1.disable", "r2.disable", "a.disable", "b.disable",
+            "r1.destroyed", "destroying", "o.disable", "oc.disable", "o.destroyed", "oc.destroyed", "r2.destroyed",
+            "a.destroyed", "b.destroyed",
+        }, J);
+        Assert.Empty(SceneManager.AllObjects());
     }
 
     [Fact]

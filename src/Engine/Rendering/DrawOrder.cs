@@ -7,21 +7,19 @@ namespace Engine.Rendering;
 /// </summary>
 internal sealed class DrawOrder
 {
-    struct Key
+    // Its own comparison, so the sort is specialised for the struct: no delegate call per comparison and nothing
+    // allocated (a struct comparer handed to the sort is boxed and wrapped in a delegate on every sort).
+    struct Key : IComparable<Key>
     {
         public long LayerAndOrder;
         public float Depth;
         public int Index;
-    }
 
-    // A struct comparer: the sort is specialised for it, with no delegate call per comparison and nothing allocated.
-    struct ByDrawOrder : IComparer<Key>
-    {
-        public readonly int Compare(Key a, Key b)
+        public readonly int CompareTo(Key b)
         {
-            if (a.LayerAndOrder != b.LayerAndOrder) return a.LayerAndOrder < b.LayerAndOrder ? -1 : 1;
-            if (a.Depth != b.Depth) return a.Depth > b.Depth ? -1 : 1; // farther first
-            return a.Index.CompareTo(b.Index);
+            if (LayerAndOrder != b.LayerAndOrder) return LayerAndOrder < b.LayerAndOrder ? -1 : 1;
+            if (Depth != b.Depth) return Depth > b.Depth ? -1 : 1; // farther first
+            return Index.CompareTo(b.Index);
         }
     }
 
@@ -68,7 +66,7 @@ internal sealed class DrawOrder
     {
         if (LastOrderHolds()) return;
         Array.Copy(keys, sorted, count);
-        sorted.AsSpan(0, count).Sort(new ByDrawOrder());
+        sorted.AsSpan(0, count).Sort();
     }
 
     bool LastOrderHolds()
@@ -76,9 +74,8 @@ internal sealed class DrawOrder
         if (count != previousCount) return false;
         for (int i = 0; i < count; i++)
             if (!ReferenceEquals(entries[i], previous[i])) return false;
-        var order = new ByDrawOrder();
         for (int place = 1; place < count; place++)
-            if (order.Compare(keys[sorted[place - 1].Index], keys[sorted[place].Index]) >= 0) return false;
+            if (keys[sorted[place - 1].Index].CompareTo(keys[sorted[place].Index]) >= 0) return false;
         return true;
     }
 

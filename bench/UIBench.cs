@@ -10,7 +10,8 @@ namespace Bench;
 
 /// <summary>
 /// A busy UI headless: 400 images, 60 texts, a laid-out list in a scroll view and a pointer sweeping over it all;
-/// then a text retyped and a bar refilled every frame. Time and bytes allocated per frame.
+/// then a text retyped and a bar refilled every frame; then a fresh image and label shown each frame (their first
+/// geometry). Time and bytes allocated per frame.
 /// </summary>
 public sealed class UIBench : IBenchmark
 {
@@ -88,6 +89,27 @@ public sealed class UIBench : IBenchmark
         for (int i = 0; i < 300; i++) Frame(true); // warm: glyphs, pools, buffers
         Measure("static UI, sweeping pointer", () => Frame(false));
         Measure("plus a retyped text, a radial fill and a scrolling list", () => Frame(true));
+
+        // Made hidden before the run, so the bytes counted are what their first geometry costs.
+        var fresh = new SceneObject[660];
+        for (int i = 0; i < fresh.Length; i++)
+        {
+            var o = SceneObject.CreateUI($"fresh{i}", root);
+            o.SetActive(false);
+            o.RectTransform!.SizeDelta = new Vector2(120, 30);
+            o.AddComponent<Image>().Sprite = sprite;
+            var label = SceneObject.CreateUI("label", o.Transform).AddComponent<Text>();
+            label.RectTransform.SizeDelta = new Vector2(120, 30);
+            label.Value = "New!";
+            fresh[i] = o;
+        }
+        // The one shown before is hidden, so the lists of what draws keep their size.
+        Bench.Measure.Run("plus a fresh image with a label shown each frame (its first geometry)", 60, 600, i =>
+        {
+            if (i > 0) fresh[i - 1].SetActive(false);
+            fresh[i].SetActive(true);
+            Frame(true);
+        });
         Host.Shutdown();
     }
 

@@ -12,7 +12,6 @@ public abstract class Graphic : Behaviour, IColored, ICanvasElement
     [SerializeField] protected Material? material;
     [SerializeField] bool raycastTarget = true;
     [NonSerialized] CanvasRenderer? canvasRenderer;
-    [NonSerialized] VertexHelper? vertexHelper;
     [NonSerialized] bool verticesDirty = true, materialDirty = true;
     [NonSerialized] Action<RectTransform>? rectChanged;
     [NonSerialized] internal int depth = -1;
@@ -93,7 +92,6 @@ public abstract class Graphic : Behaviour, IColored, ICanvasElement
     protected override void ResetAfterClone()
     {
         canvasRenderer = null;
-        vertexHelper = null;
         rectChanged = null;
         verticesDirty = materialDirty = true;
         depth = -1;
@@ -158,13 +156,27 @@ public abstract class Graphic : Behaviour, IColored, ICanvasElement
     public virtual void LayoutComplete() { }
     public virtual void GraphicUpdateComplete() { }
 
+    // One helper for every graphic's fill: the canvas renderer copies the result, so no graphic keeps (and grows) a
+    // helper of its own. A fill that rebuilds another graphic inside it gets a helper of its own.
+    static readonly VertexHelper sharedHelper = new();
+    static bool sharedHelperBusy;
+
     /// <summary>Fills the vertex helper and hands the result to the canvas renderer.</summary>
     protected virtual void UpdateGeometry()
     {
-        var vh = vertexHelper ??= new VertexHelper();
-        vh.Clear();
-        if (SceneObject.RectTransform != null) OnPopulateMesh(vh);
-        CanvasRenderer.SetVertices(vh);
+        bool shared = !sharedHelperBusy;
+        var vh = shared ? sharedHelper : new VertexHelper();
+        sharedHelperBusy = true;
+        try
+        {
+            vh.Clear();
+            if (SceneObject.RectTransform != null) OnPopulateMesh(vh);
+            CanvasRenderer.SetVertices(vh);
+        }
+        finally
+        {
+            if (shared) { vh.Clear(); sharedHelperBusy = false; }
+        }
     }
 
     protected virtual void UpdateMaterial() { }

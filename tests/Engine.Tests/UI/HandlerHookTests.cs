@@ -121,6 +121,40 @@ public class HandlerHookTests : IDisposable
         Assert.Equal((4, 6), (d.VertexCount, d.IndexCount));
     }
 
+    /// <summary>Rebuilds another graphic in the middle of its own fill.</summary>
+    sealed class NestingGraphic : MaskableGraphic
+    {
+        public Graphic? Inner;
+
+        protected override void OnPopulateMesh(VertexHelper vh)
+        {
+            var c = color.ToColor32();
+            vh.AddVert(new Vector3(0, 0, 0), c, Vector2.Zero);
+            Inner!.SetVerticesDirty();
+            Inner.Rebuild(CanvasUpdate.PreRender);
+            vh.AddVert(new Vector3(0, 10, 0), c, Vector2.UnitY);
+            vh.AddVert(new Vector3(10, 0, 0), c, Vector2.UnitX);
+            vh.AddTriangle(0, 1, 2);
+        }
+    }
+
+    [Fact]
+    public void A_graphic_rebuilt_inside_another_graphics_fill_leaves_each_its_own_vertices()
+    {
+        var canvas = UiScene.Canvas();
+        canvas.WorldCamera = SceneKit.Camera();
+        var inner = SceneObject.CreateUI("inner", canvas.Transform).AddComponent<Triangle>();
+        inner.RectTransform.SizeDelta = new Vector2(100, 100);
+        var outer = SceneObject.CreateUI("outer", canvas.Transform).AddComponent(new NestingGraphic { Inner = inner });
+        host.Step();
+
+        Assert.Empty(host.Errors);
+        Assert.Equal(new Vector3(0, 10, 0), outer.CanvasRenderer.Vertices[1].Position);
+        Assert.Equal((3, 3), (outer.CanvasRenderer.VertexCount, outer.CanvasRenderer.Indices.Length));
+        Assert.Equal(new Vector3(0, 50, 0), inner.CanvasRenderer.Vertices[1].Position);
+        Assert.Equal(3, inner.CanvasRenderer.VertexCount);
+    }
+
     /// <summary>A graphic that hands its canvas renderer a mesh in its own rebuild and fills nothing itself.</summary>
     sealed class MeshGraphic : MaskableGraphic
     {

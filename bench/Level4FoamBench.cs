@@ -1,9 +1,5 @@
 using System.Numerics;
 using Engine;
-using Engine.Backends.Headless;
-using Engine.Hosting;
-using Game.Core;
-using Game.TemplateBuilders;
 using Game.Tools;
 
 namespace Bench;
@@ -16,49 +12,37 @@ namespace Bench;
 /// come with the blobs laid and wiped away (64 over the soap's 600 frames); the hover reports and the idle check alone
 /// allocate nothing (bench "level4").
 /// </summary>
-public sealed class Level4FoamBench : IBenchmark
+public sealed class Level4FoamBench : LevelBench
 {
-    public string Name => "level4-foam";
+    public override string Name => "level4-foam";
 
-    const float Dt = 1f / 60f;
+    protected override string Scene => Level4.Level4Scene.Name;
 
-    public void Run()
+    protected override void Register()
     {
-        var backend = new HeadlessBackend();
-        Host.Start(backend);
-        Log.ToConsole = false;
-        CoreFlowTemplates.Register();
-        PopUpTemplates.Register();
+        RegisterSharedTemplates();
         Level4.Level4Templates.Register();
         Level4.Level4Scene.Register();
-        SceneManager.LoadScene(Level4.Level4Scene.Name);
-        Step(3);
-        var view = Level4.LevelPageManager.Instance!.gameViewController!;
-        // Straight to the tools: the start story is skipped as its skip button would.
-        view.startStory!.SkipAll();
-        Step(240);
+    }
 
-        var input = backend.Input.State;
+    protected override void Play()
+    {
+        var view = Level4.LevelPageManager.Instance!.gameViewController!;
+        SkipStartStory(view.startStory!);
+
         var screen = Level4.Level4Layout.Screen;
         var soap = view.allToolsDic["SoapTool"].SceneObject;
         var foam = soap.GetComponent<FoamTool>()!;
-        var pointer = Screen(soap.Transform.Position);
-        input.MousePosition = pointer;
-        input.MouseButtons[0] = true;
-        Step(2);
+        Grab(soap.Transform.Position);
         int frame = 0;
         void Rub(int _)
         {
             foreach (var stain in view.pigmentList) stain.Color = Color.White;
-            var goal = Screen(screen + Path(frame++ * Dt));
-            var error = goal - pointer;
-            pointer += error.Length() > 14f ? Vector2.Normalize(error) * 14f : error;
-            input.MousePosition = pointer;
-            Host.Step(Dt);
+            Follow(Screen(screen + Path(frame++ * Dt)));
         }
         Measure.Run("the soap over the stains, laying foam", 60, 600, Rub);
         Console.WriteLine($"foam blobs: {foam.foamCount}, soap progress {view.soapProgress:0.00}");
-        input.MouseButtons[0] = false;
+        Release();
         Step(60);
 
         // The cloth, brought in as its group would, wipes the same path over the foam.
@@ -66,31 +50,12 @@ public sealed class Level4FoamBench : IBenchmark
         cloth.SetActive(true);
         Step(2);
         cloth.GetComponent<FoamCleanTool>()!.RefreshTotalFoamCount();
-        pointer = Screen(cloth.Transform.Position);
-        input.MousePosition = pointer;
-        input.MouseButtons[0] = true;
-        Step(2);
+        Grab(cloth.Transform.Position);
         frame = 0;
         Measure.Run("the cloth over the foam", 30, 300, Rub);
         Console.WriteLine($"foam blobs left: {foam.foamCount}, cloth progress {view.clothProgress:0.00}");
-        input.MouseButtons[0] = false;
-        Host.Shutdown();
     }
-
-    static void Step(int frames)
-    {
-        for (int i = 0; i < frames; i++) Host.Step(Dt);
-    }
-
-    static Vector2 Screen(Vector3 world) => new(512 + world.X * 100, 384 + world.Y * 100);
 
     // Rows across the screen, left to right and back.
-    static Vector3 Path(float t)
-    {
-        float rows = 5, period = 1.4f;
-        float row = MathF.Floor(t / period) % rows;
-        float along = (t % period) / period;
-        if (row % 2 == 1) along = 1 - along;
-        return new Vector3((along * 2 - 1) * 1.4f, (row / (rows - 1) * 2 - 1) * 0.7f, 0);
-    }
+    static Vector3 Path(float t) => Rows(t, rows: 5, period: 1.4f, halfWidth: 1.4f, halfHeight: 0.7f);
 }

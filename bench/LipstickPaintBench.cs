@@ -1,8 +1,6 @@
 using System.Numerics;
 using Engine;
-using Engine.Backends.Headless;
 using Engine.Hosting;
-using Game.Tools;
 using Level5;
 
 namespace Bench;
@@ -11,38 +9,38 @@ namespace Bench;
 /// The lipstick case's busiest moment, headless: painting strokes round the case in its decoration pop-up with the
 /// twenty stickers it holds at most, the pointer held and moving every frame. Time and bytes allocated per frame.
 /// </summary>
-public sealed class LipstickPaintBench : IBenchmark
+public sealed class LipstickPaintBench : LevelBench
 {
-    public string Name => "lipstick-paint";
+    public override string Name => "lipstick-paint";
 
-    const float Dt = 1f / 60f;
+    protected override string Scene => Level5Scene.Name;
 
-    public void Run()
+    protected override int SettleFrames => 90;
+
+    protected override void Register()
     {
-        var backend = new HeadlessBackend();
-        Host.Start(backend);
-        Log.ToConsole = false;
         Preferences.FilePath = null;
         Game.GameSetup.Register();
-        SceneManager.LoadScene(Level5Scene.Name);
-        for (int i = 0; i < 90; i++) Host.Step(Dt);
+    }
+
+    protected override void Play()
+    {
         var view = LevelPageManager.Instance!.gameViewController!;
         view.SceneObject.SetActive(true);
         view.diy!.SceneObject.SetActive(true);
         view.diy.Find("Target")!.SceneObject.SetActive(false);
         view.OnToolDecorationClickClick(null!);
-        for (int i = 0; i < 240; i++) Host.Step(Dt);
+        Step(240);
         var popUp = SceneObject.FindWithTag("Canvas")!.GetComponentInChildren<DiyLipstickPopUp>()!;
 
         // Twenty stickers, then the pen bar back in.
         popUp.ShowSecondBar(popUp.stickerIcons!);
         for (int i = 0; i < 20; i++) popUp.AddSticker(popUp.stickerIcons!.GetChild(i % popUp.stickerIcons.ChildCount).SceneObject);
         popUp.ShowSecondBar(popUp.pencilIcons!);
-        for (int i = 0; i < 90; i++) Host.Step(Dt);
+        Step(90);
 
         var cam = Camera.Main!;
         var area = popUp.mainBody!.Find("PaintArea")!.Position;
-        var state = backend.Input.State;
         Vector2 At(int frame)
         {
             float a = frame * 0.11f;
@@ -52,18 +50,12 @@ public sealed class LipstickPaintBench : IBenchmark
         }
         // For comparison: the same pop-up with nothing held.
         Measure.Run("the pop-up open with 20 stickers, nothing held", 120, 1000, _ => Host.Step(Dt));
-        state.MousePosition = At(0);
-        state.MouseButtons[0] = true;
-        Host.Step(Dt);
-        Measure.Run("painting round the case with 20 stickers", 300, 3000, f =>
-        {
-            state.MousePosition = At(f);
-            Host.Step(Dt);
-        });
+        Press(At(0));
+        Step(1);
+        Measure.Run("painting round the case with 20 stickers", 300, 3000, f => MoveTo(At(f)));
         bool drawing = popUp.canvasPaint!.m_isDrawing;
-        state.MouseButtons[0] = false;
-        Host.Step(Dt);
+        Release();
+        Step(1);
         Console.WriteLine($"stickers: {popUp.stickerContainer!.ChildCount}, a stroke under way: {drawing}, errors logged: {Log.ErrorCount}");
-        Host.Shutdown();
     }
 }

@@ -64,6 +64,27 @@ public class Level2StoryTests
     }
 
     [Fact]
+    public void The_thermometers_star_waits_through_the_start_story_and_shows_once_the_tool_bar_brings_the_thermometer_in()
+    {
+        using var host = new TestHost();
+        Open(host);
+        var play = new LevelAutoplay(host);
+        var star = LevelAutoplay.Find("HeadTarget").Transform.GetChild(0).SceneObject;
+
+        bool early = false;
+        play.ClickThroughStory(() =>
+        {
+            early |= star.ActiveInHierarchy && !Bar.ActiveSelf;
+            return BarIn && BlockLayer.blocks.Count == 0;
+        }, touches: "MomoForehead");
+        Assert.False(early);
+        Assert.True(star.ActiveInHierarchy);
+        // The later targets' stars stay hidden; the moving hand shows the way to them.
+        Assert.False(LevelAutoplay.Find("ForeheadTarget").Transform.GetChild(0).SceneObject.ActiveSelf);
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
     public void The_finish_story_follows_the_last_task_in_the_friends_scarf_and_the_level_completes_once_at_its_end()
     {
         using var host = new TestHost();

@@ -38,9 +38,9 @@ public static class Level2Scene
         view.mainArmature = friend;
         // Poorly until the drink: flushed and drowsy, her ears drooping (played once the scene wakes).
         friend.animIndex = 1;
-        var head = Target(c, "HeadTarget", L.Friend + L.HeadTarget, L.HeadTargetSize, hintShown: true);
-        var forehead = Target(c, "ForeheadTarget", L.Friend + L.Forehead, L.ForeheadSize, hintShown: false);
-        var face = Target(c, "FaceTarget", L.Friend + L.Face, L.FaceSize, hintShown: false);
+        var head = Target(c, "HeadTarget", L.Friend + L.HeadTarget, L.HeadTargetSize);
+        var forehead = Target(c, "ForeheadTarget", L.Friend + L.Forehead, L.ForeheadSize);
+        var face = Target(c, "FaceTarget", L.Friend + L.Face, L.FaceSize);
         view.iceToolCollider = forehead.Transform;
         view.jFace = face.Transform;
 
@@ -55,7 +55,9 @@ public static class Level2Scene
         thermometer.SceneObject.SetActive(false);
         view.thermometer = thermometer;
 
-        Tool<CollisionTriggerTool>(parts.Bar, "Slot1/ThermometerTool").colliders = new Collider2D[] { head };
+        var thermometerTool = Tool<CollisionTriggerTool>(parts.Bar, "Slot1/ThermometerTool");
+        thermometerTool.colliders = new Collider2D[] { head };
+        thermometerTool.SceneObject.AddComponent(new HintOnToolIn { hint = head.Transform.GetChild(0).SceneObject });
         view.iceTool = IceModel(parts.Canvas, view, forehead);
         view.lemonTool = DrinkModel(parts.Canvas, view, face);
         Level2Stories.Build(parts, view);
@@ -90,14 +92,14 @@ public static class Level2Scene
         return armature;
     }
 
-    /// <summary>A target collider with its hint, a twinkling star, as its first child.</summary>
-    static BoxCollider2D Target(Transform parent, string name, Vector2 at, Vector2 size, bool hintShown)
+    /// <summary>A target collider with its hint, a twinkling star, as its first child (hidden: only the thermometer's shows, once its tool is in).</summary>
+    static BoxCollider2D Target(Transform parent, string name, Vector2 at, Vector2 size)
     {
         var box = SceneKit.Box(name, new Vector3(at, 0), size, parent: parent);
         var hint = SceneKit.Sprite("Hint", Art.Hints.Star, new Vector3(at, -0.1f), order: 20, parent: box.Transform);
         hint.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1);
-        // The later tools' hints wait until their tool is on its way; the moving hand shows the way meanwhile.
-        hint.SceneObject.SetActive(hintShown);
+        // The later tools' hints stay hidden; the moving hand shows the way to them.
+        hint.SceneObject.SetActive(false);
         return box;
     }
 

@@ -82,6 +82,7 @@ public static class Program
         var scenes = SceneManager.RegisteredScenes;
         var first = options.Scene ?? (scenes.Count > 0 ? scenes[0] : null);
         if (first == null) Log.Warn("No scenes are registered; the window stays empty");
+        else if (options.Scene != null) Game.GameSetup.OpenOnItsOwn(first);
         else SceneManager.LoadScene(first);
         while (!backend.ShouldClose && !Application.QuitRequested)
             backend.RunFrame();

@@ -34,6 +34,18 @@ public static class GameSetup
     }
 
     /// <summary>
+    /// Opens a scene straight away, without the launch (the program's <c>--scene</c>): what the launch reads from the
+    /// preferences, the current station and the sound setting, is read first, so the scene shows the stored progress.
+    /// </summary>
+    public static void OpenOnItsOwn(string scene)
+    {
+        var store = Flow.UnlockManager.instance;
+        store.Init();
+        Engine.AudioListener.Volume = store.GetAudio();
+        Engine.SceneManager.LoadScene(scene);
+    }
+
+    /// <summary>
     /// Before a scene is opened on its own, away from the road (the smoke walk): the transition overlay, the input
     /// blockers and the services the scene before left behind go, so the scene starts clean. The device's top layer
     /// and the event bus's companion stay. Objects go at the end of the frame, so run one before the next load.

@@ -67,6 +67,25 @@ public class MapPageTests : IDisposable
         Assert.Empty(host.Errors);
     }
 
+    [Fact]
+    public void The_map_opened_on_its_own_puts_the_sign_at_the_stored_station_and_keeps_the_stored_sound_setting()
+    {
+        Preferences.SetInt("UnlockMapLevel", 3);
+        Preferences.SetInt("CurrentLv", 2);
+        Preferences.SetInt("audio", 0);
+        GameSetup.OpenOnItsOwn(MapPageScene.Name);
+        host.Step();
+        var view = MapPageManager.Instance!.viewController!;
+        host.StepSeconds(2.1f);
+
+        Assert.Equal(2, UnlockManager.currentLv);
+        Assert.Equal(Node(2).Transform.GetChild(1).Position, view.sign.Position);
+        Assert.Same(view.mapStatusCurrent, Picture(2));
+        Assert.Same(view.mapStatusUnlocked, Picture(1));
+        Assert.Equal(0f, AudioListener.Volume);
+        Assert.Empty(host.Errors);
+    }
+
     [Theory]
     // from, to, the stops the sign passes, in order
     [InlineData(1, 3, new[] { 1, 2, 3 })]

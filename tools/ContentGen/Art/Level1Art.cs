@@ -27,7 +27,8 @@ static class Level1Art
     {
         Scenery.Sky(c, W, H, 420);
         Scenery.Sun(c, 900, 90, 52);
-        Scenery.Cloud(c, 120, 50, 200);
+        // A small cloud high on the left, clear of the garage's sign.
+        Scenery.Cloud(c, 140, 20, 120);
         Scenery.Cloud(c, 560, 30, 160);
         foreach (var (x, tone) in new[] { (20f, Palette.Mint), (790f, Palette.Sun) })
         {
@@ -60,11 +61,11 @@ static class Level1Art
         }
         using (var awning = Ink.RoundRect(200, 110, 620, 70, 24)) Ink.Outline(c, awning, Palette.OutlineMedium);
         for (var i = 0; i < 10; i++) Ink.Arc(c, 231 + i * 62, 180, 31, 16, 0, 180, stripes[i % 2].Shade, 5);
-        // A round sign with a wrench.
-        using (var sign = Ink.Circle(512, 60, 48)) Ink.Shape(c, sign, Palette.Sun, Palette.OutlineMedium);
-        Ink.Line(c, 492, 80, 532, 40, Palette.Ocean.Base, 12);
-        Ink.Dot(c, 532, 40, 14, Palette.Ocean.Base);
-        Ink.Dot(c, 532, 40, 6, Palette.Sun.Base);
+        // A round sign with a wrench on the roof's left, where the top buttons leave the sky free.
+        using (var sign = Ink.Circle(300, 60, 48)) Ink.Shape(c, sign, Palette.Sun, Palette.OutlineMedium);
+        Ink.Line(c, 280, 80, 320, 40, Palette.Ocean.Base, 12);
+        Ink.Dot(c, 320, 40, 14, Palette.Ocean.Base);
+        Ink.Dot(c, 320, 40, 6, Palette.Sun.Base);
         // Kerb and the workshop floor.
         using (var kerb = Ink.RoundRect(-20, 480, W + 40, 36, 10)) Ink.Shape(c, kerb, Palette.Steel, Palette.OutlineMedium, gloss: false);
         using var floor = new SKPaint { Shader = SKShader.CreateLinearGradient(new(0, 510), new(0, H),

@@ -59,7 +59,9 @@ public static class Level6Scene
             character.Transform.Position = new Vector3(0f, y, 0f);
             character.AddComponent(new SkeletonAnimation { SkeletonData = Resources.Load<CharacterData>(data) }).SortingOrder = 5;
         }
-        var gift = SceneKit.Sprite("GiftBox", Art.Finale.GiftBox, new Vector3(2.9f, -1.7f, 0f), order: 6, parent: storyObject.Transform);
+        // Up on the hill in front of the tree, so the tapping hand below it stays clear of the subtitle strip.
+        var gift = SceneKit.Sprite("GiftBox", Art.Finale.GiftBox, new Vector3(2.1f, -0.55f, 0f), order: 6, parent: storyObject.Transform);
+        gift.Transform.LocalScale = new Vector3(0.9f, 0.9f, 1f);
         gift.SceneObject.AddComponent(new CircleCollider2D { Radius = 0.8f, IsTrigger = true });
         // The story waits for this tap: the touch must see the gift's layer.
         gift.SceneObject.AddComponent(new SpriteTouch { layerMask = LayerMask.Everything });
@@ -71,7 +73,7 @@ public static class Level6Scene
         var buttons = canvas.SceneObject.AddComponent(new CommUIButtonController());
         var home = SceneKit.Button(top, "HomeBtn", Art.UI.Buttons.Home, new Vector2(440, HiddenY), buttons, nameof(CommUIButtonController.OnClickHomeButton), ButtonSize);
         SceneKit.Button(home.Transform, "MapBtn", Art.UI.Buttons.Map, new Vector2(-130, 0), buttons, nameof(CommUIButtonController.OnClickMapButton), ButtonSize);
-        TemplateBuilders.MoreGamesButtons.UI(top, "MoreBtnInGame", new Vector2(180, HiddenY));
+        TemplateBuilders.MoreGamesButtons.UI(top, "MoreBtnInGame", new Vector2(180, HiddenY), size: ButtonSize);
         LevelCanvasKit.HandUITip(canvas);
         LevelCanvasKit.HandClickTip(canvas);
         var subtitle = StoryKit.SubtitleBar(canvas);

@@ -63,6 +63,13 @@ public class FinaleTests : IDisposable
         var play = new LevelAutoplay(host);
         var gift = LevelAutoplay.Find("GiftBox");
         play.ClickThroughStory(() => gift.ActiveInHierarchy, seconds: 120f);
+        // The tapping hand on the box stays above the subtitle strip where the strip shows (50 up from the bottom).
+        var hand = LevelAutoplay.Find("HandClickTip");
+        Assert.True(hand.ActiveInHierarchy);
+        float handBottom = hand.Transform.Find("Finger")!.SceneObject.RectTransform!.GetWorldCorners()[0].Y;
+        var bar = LevelAutoplay.Find("BottomText").RectTransform!;
+        float barTop = bar.GetWorldCorners()[1].Y + (50f - bar.AnchoredPosition.Y) * bar.LossyScale.Y;
+        Assert.True(handBottom > barTop, $"the hand reaches {handBottom:0.00}, the strip's top is {barTop:0.00}");
         int left = view.story!.SoundDatas.Count;
         host.StepSeconds(10f);
         Assert.Equal(left, view.story.SoundDatas.Count);
@@ -71,6 +78,16 @@ public class FinaleTests : IDisposable
         Assert.False(gift.ActiveSelf);
         play.ClickThroughStory(() => view.nextSummary!.SceneObject.ActiveSelf, seconds: 60f);
         Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void The_finales_more_games_button_is_the_size_of_its_home_and_map_buttons()
+    {
+        SceneManager.LoadScene(Level6Scene.Name);
+        host.Step();
+        var home = LevelAutoplay.Find("HomeBtn").RectTransform!.SizeDelta;
+        Assert.Equal(home, LevelAutoplay.Find("MapBtn").RectTransform!.SizeDelta);
+        Assert.Equal(home, LevelAutoplay.Find("MoreBtnInGame").RectTransform!.SizeDelta);
     }
 
     [Theory]

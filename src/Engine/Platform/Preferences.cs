@@ -11,6 +11,8 @@ public static class Preferences
     readonly record struct Value(Kind Kind, long I, double F, string? S);
 
     static readonly Dictionary<string, Value> values = new();
+    // Entries the file holds in no form this store reads: written back as they stand, so a save loses none of them.
+    static readonly Dictionary<string, JsonNode?> unread = new();
     static string? filePath;
     static bool loaded;
     static bool dirty;
@@ -19,7 +21,7 @@ public static class Preferences
     public static string? FilePath
     {
         get => filePath;
-        set { filePath = value; loaded = false; values.Clear(); dirty = false; }
+        set { filePath = value; loaded = false; values.Clear(); unread.Clear(); dirty = false; }
     }
 
     /// <summary>The default file location, in a folder named after the product.</summary>
@@ -65,15 +67,16 @@ public static class Preferences
 
     public static bool HasKey(string key) { EnsureLoaded(); return values.ContainsKey(key); }
 
-    public static void DeleteKey(string key) { EnsureLoaded(); if (values.Remove(key)) dirty = true; }
+    public static void DeleteKey(string key) { EnsureLoaded(); if (values.Remove(key) | unread.Remove(key)) dirty = true; }
 
-    public static void DeleteAll() { EnsureLoaded(); values.Clear(); dirty = true; }
+    public static void DeleteAll() { EnsureLoaded(); values.Clear(); unread.Clear(); dirty = true; }
 
     static void Set(string key, Value v)
     {
         if (string.IsNullOrEmpty(key)) throw new ArgumentException("Preferences: key is empty");
         EnsureLoaded();
         values[key] = v;
+        unread.Remove(key);
         dirty = true;
     }
 
@@ -86,6 +89,7 @@ public static class Preferences
         try
         {
             var obj = new JsonObject();
+            foreach (var (k, n) in unread) obj[k] = n?.DeepClone();
             foreach (var (k, v) in values)
             {
                 obj[k] = v.Kind switch
@@ -119,6 +123,7 @@ public static class Preferences
         if (loaded) return;
         loaded = true;
         values.Clear();
+        unread.Clear();
         if (filePath == null || !File.Exists(filePath)) return;
         try
         {
@@ -126,10 +131,14 @@ public static class Preferences
                 ?? throw new JsonException("the file does not hold an object");
             foreach (var (k, n) in node)
             {
-                if (n is not JsonObject o) continue;
-                if (o["int"] is JsonValue iv && iv.TryGetValue<long>(out var l)) values[k] = new Value(Kind.Int, l, 0, null);
-                else if (o["float"] is JsonValue fv && fv.TryGetValue<double>(out var d)) values[k] = new Value(Kind.Float, 0, d, null);
-                else if (o["string"] is JsonValue sv && sv.TryGetValue<string>(out var s)) values[k] = new Value(Kind.String, 0, 0, s);
+                if (n is JsonObject o && o["int"] is JsonValue iv && iv.TryGetValue<long>(out var l)) values[k] = new Value(Kind.Int, l, 0, null);
+                else if (n is JsonObject of && of["float"] is JsonValue fv && fv.TryGetValue<double>(out var d)) values[k] = new Value(Kind.Float, 0, d, null);
+                else if (n is JsonObject os && os["string"] is JsonValue sv && sv.TryGetValue<string>(out var s)) values[k] = new Value(Kind.String, 0, 0, s);
+                else
+                {
+                    Log.Warn($"Preferences: \"{k}\" in {filePath} is not an {{\"int\"}}, {{\"float\"}} or {{\"string\"}} entry; it reads as unset and is kept as it stands");
+                    unread[k] = n?.DeepClone();
+                }
             }
         }
         catch (Exception e)
@@ -140,6 +149,7 @@ public static class Preferences
 #pragma warning restore RS0030
             Log.Warn($"Preferences: {filePath} is damaged ({e.Message}); kept as {Path.GetFileName(aside)}, using defaults");
             values.Clear();
+            unread.Clear();
             try { File.Move(filePath, aside, overwrite: true); } catch (Exception me) { Log.Warn($"Preferences: could not move the damaged file aside: {me.Message}"); }
         }
     }
@@ -148,6 +158,7 @@ public static class Preferences
     {
         filePath = null;
         values.Clear();
+        unread.Clear();
         loaded = false;
         dirty = false;
     }

@@ -53,6 +53,36 @@ public class PreferencesTests : IDisposable
     }
 
     [Fact]
+    public void An_entry_in_no_known_form_is_logged_and_kept_through_a_save_while_the_others_read()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, """{ "CurrentLv": { "int": 3 }, "audio": 0, "name": { "text": "Pip" }, "vol": { "float": 0.5 } }""");
+        Preferences.FilePath = file;
+        Assert.Equal(3, Preferences.GetInt("CurrentLv", 1));
+        Assert.Equal(0.5f, Preferences.GetFloat("vol"));
+        Assert.Equal(1, Preferences.GetInt("audio", 1));
+        Assert.False(Preferences.HasKey("audio"));
+        var warnings = host.Log.Lines(LogLevel.Warning);
+        Assert.Contains(warnings, l => l.Contains("\"audio\""));
+        Assert.Contains(warnings, l => l.Contains("\"name\""));
+        Assert.DoesNotContain(warnings, l => l.Contains("damaged"));
+
+        Preferences.SetInt("CurrentLv", 4);
+        Preferences.SetInt("name", 7); // a key set again takes its new value, not the old entry
+        Preferences.Save();
+        var saved = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(file))!.AsObject();
+        Assert.Equal(0, (int)saved["audio"]!);
+        Assert.Equal(7, (int)saved["name"]!["int"]!);
+        Assert.Equal(4, (int)saved["CurrentLv"]!["int"]!);
+
+        Preferences.DeleteKey("audio");
+        Preferences.Save();
+        Preferences.FilePath = file;
+        Assert.Equal(4, Preferences.GetInt("CurrentLv", 1));
+        Assert.DoesNotContain("audio", File.ReadAllText(file));
+    }
+
+    [Fact]
     public void A_write_that_fails_leaves_no_temporary_file_beside_the_preferences()
     {
         // The preferences path is a folder, so the rename at the end of the write fails.

@@ -20,11 +20,17 @@ namespace Level5;
 public static class DiyLipstickTemplate
 {
     static readonly Vector2 PanelSize = new(1000, 720);
-    /// <summary>The case's centre on the stage, in world units from the panel's centre.</summary>
-    static readonly Vector2 CaseAt = new(0f, 0.15f);
+    /// <summary>
+    /// The case's pictures stand this far above the case's own point. In the kitchen that point goes where the plain case
+    /// stood, in front of the table low on the screen where the subtitles come; raised, the decorated case stands on the
+    /// tabletop, clear of the subtitle bar and the banner.
+    /// </summary>
+    static readonly Vector2 Raise = new(0f, 4.15f);
+    /// <summary>The case's centre on the stage, in world units from the panel's centre (its point lies below by the raise).</summary>
+    static readonly Vector2 CaseAt = new Vector2(0f, 0.15f) - Raise;
     /// <summary>The body inside the case pictures: its centre from theirs and its size, in world units.</summary>
-    static readonly Vector2 BodyAt = new(0f, -0.15f), BodySize = new(2.0f, 2.7f);
-    static readonly Vector2 LipstickAt = new(0f, 2.05f);
+    static readonly Vector2 BodyAt = new Vector2(0f, -0.15f) + Raise, BodySize = new(2.0f, 2.7f);
+    static readonly Vector2 LipstickAt = new Vector2(0f, 2.05f) + Raise;
     /// <summary>The case's scale in the kitchen: there it is as big as the plain case (its tube is 1.2 units wide).</summary>
     public const float KitchenScale = 0.6f;
     const float IconStep = 54f, IconSize = 50f;
@@ -130,12 +136,12 @@ public static class DiyLipstickTemplate
         popUp.mainBody = body;
 
         popUp.colorMat = DecorateColorShader.CreateMaterial();
-        var colour = Sprite(body, "colorBody", Art.Level5.Case.Body, Vector2.Zero, BodyOrder);
+        var colour = Sprite(body, "colorBody", Art.Level5.Case.Body, Raise, BodyOrder);
         colour.SharedMaterial = popUp.colorMat;
         popUp.colorBody = colour;
 
         var slot = new SceneObject("pattern", body);
-        slot.Transform.LocalPosition = Vector3.Zero;
+        slot.Transform.LocalPosition = new Vector3(Raise, 0);
         for (int i = 0; i < Patterns.Length; i++) Sprite(slot.Transform, "display" + i, Patterns[i], Vector2.Zero, PatternOrder).SceneObject.SetActive(i == 0);
         popUp.pattern = slot.AddComponent(new Slot());
         // Pattern 0 (plain) is shown from the start.
@@ -155,11 +161,11 @@ public static class DiyLipstickTemplate
             paintColorful = Rainbow(),
             colorChangeRate = 3f,
         });
-        paint.Transform.LocalPosition = Vector3.Zero;
+        paint.Transform.LocalPosition = new Vector3(Raise, 0);
         if (paint.penTex != null) paint.brushScale = 22f / paint.penTex.Width;
         popUp.canvasPaint = paint;
 
-        Sprite(body, "rim", Art.Level5.Case.Outline, Vector2.Zero, RimOrder);
+        Sprite(body, "rim", Art.Level5.Case.Outline, Raise, RimOrder);
         var lipstick = Sprite(body, "lipstick", Art.Level5.Case.Lipstick, LipstickAt, LipstickOrder);
         lipstick.Transform.LocalScale = new Vector3(0.85f, 0.85f, 1f);
 

@@ -13,6 +13,8 @@ namespace Level5;
 static class Level5Stories
 {
     static readonly Vector3 Coco = new(3.6f, -1.9f, 0), Bea = new(-2.6f, 0.9f, 0), Recipe = new(-1.6f, -1.45f, 0);
+    /// <summary>At the finish Coco stands between the case on the table and the flower vase, hiding neither.</summary>
+    static readonly Vector3 CocoAtFinish = new(1.8f, -1.9f, 0);
     const float CastScale = 0.8f;
     const int CastOrder = 40;
 
@@ -21,7 +23,7 @@ static class Level5Stories
         // The start story waits inactive; the scene controller wakes it.
         var start = new SceneObject("LevelStartStory", parts.Container);
         start.SetActive(false);
-        Cast(start.Transform);
+        Cast(start.Transform, Coco);
         view.startStory = start.AddComponent(new LevelStartStory
         {
             dialogueCsv = Resources.Load<TextAsset>(Texts.Stories.Lv5Start),
@@ -34,7 +36,7 @@ static class Level5Stories
         // The finish story stands ready at scale 0 with its component off until the finish.
         var finish = new SceneObject("LevelFinishStory", parts.Container);
         finish.Transform.LocalScale = Vector3.Zero;
-        Cast(finish.Transform);
+        Cast(finish.Transform, CocoAtFinish);
         view.finishStory = finish.AddComponent(new LevelFinishStory
         {
             dialogueCsv = Resources.Load<TextAsset>(Texts.Stories.Lv5Finish),
@@ -43,9 +45,9 @@ static class Level5Stories
         });
     }
 
-    static void Cast(Transform story)
+    static void Cast(Transform story, Vector3 coco)
     {
-        Character(story, "Coco", Art.Characters.Coco, Coco);
+        Character(story, "Coco", Art.Characters.Coco, coco);
         Character(story, "Bea", Art.Characters.Bea, Bea);
     }
 

@@ -15,7 +15,7 @@ internal sealed class RaylibInput : IInputSource, IDisposable
 
     public void Poll(InputFrame f)
     {
-        f.MousePosition = window.ToVirtual(Raylib_cs.Raylib.GetMousePosition());
+        f.MousePosition = window.ToVirtual(PointerInWindow());
         f.MouseInside = f.MousePosition.X >= 0 && f.MousePosition.X <= Screen.VirtualWidth && f.MousePosition.Y >= 0 && f.MousePosition.Y <= Screen.VirtualHeight;
         QueueButtons();
         QueueKeys();
@@ -26,6 +26,20 @@ internal sealed class RaylibInput : IInputSource, IDisposable
         PollTouches(f);
         PollTilt(f);
         f.Focused = Raylib_cs.Raylib.IsWindowFocused();
+    }
+
+    // raylib learns where the pointer is from its motion and crossing events only, so in a window that opened or moved
+    // under a resting pointer it reports a stale place until the pointer moves (a first click landed there); until
+    // raylib agrees with the server, the server says.
+    bool raylibFollows;
+
+    Vector2 PointerInWindow()
+    {
+        var p = Raylib_cs.Raylib.GetMousePosition();
+        if (raylibFollows || rawButtons == null || !rawButtons.PointerOnScreen(out var onScreen)) return p;
+        var server = onScreen - Raylib_cs.Raylib.GetWindowPosition();
+        raylibFollows = Vector2.DistanceSquared(p, server) < 0.25f;
+        return server;
     }
 
     // Presses and releases in their order; a quick click or key tap reaches the game as a press, then a release next frame.
@@ -44,9 +58,11 @@ internal sealed class RaylibInput : IInputSource, IDisposable
         {
             (carried, undecided) = (undecided, carried);
             undecided.Clear();
-            // A second look: by now raylib has had its poll and knows whether the pointer came into the window.
+            // A second look: by now raylib has had its poll and knows whether the pointer came into the window, or, when it
+            // never saw the pointer enter (a window opened under it), whether the press reached the window itself.
             foreach (var (button, down) in carried)
-                if (!down || Raylib_cs.Raylib.IsCursorOnScreen()) events.MouseButton(button, down);
+                if (!down || Raylib_cs.Raylib.IsCursorOnScreen() || Raylib_cs.Raylib.IsMouseButtonDown((MouseButton)button) || Raylib_cs.Raylib.IsMouseButtonPressed((MouseButton)button))
+                    events.MouseButton(button, down);
             carried.Clear();
             rawButtons.Drain(onRawButton ??= OnRawButton);
             return;

@@ -73,6 +73,17 @@ internal sealed unsafe class X11RawButtons : IDisposable
         }
     }
 
+    /// <summary>Where the pointer is on the screen now (false when it is on another screen).</summary>
+    public bool PointerOnScreen(out System.Numerics.Vector2 position)
+    {
+        position = default;
+        if (display == IntPtr.Zero) return false;
+        // The root window never goes away, so asking it cannot fail on a window closed meanwhile.
+        if (XQueryPointer(display, XDefaultRootWindow(display), out _, out _, out int x, out int y, out _, out _, out _) == 0) return false;
+        position = new System.Numerics.Vector2(x, y);
+        return true;
+    }
+
     public void Dispose()
     {
         if (display == IntPtr.Zero) return;
@@ -97,6 +108,7 @@ internal sealed unsafe class X11RawButtons : IDisposable
     [DllImport("libX11.so.6")] static extern int XNextEvent(IntPtr display, IntPtr xevent);
     [DllImport("libX11.so.6")] static extern int XGetEventData(IntPtr display, IntPtr cookie);
     [DllImport("libX11.so.6")] static extern void XFreeEventData(IntPtr display, IntPtr cookie);
+    [DllImport("libX11.so.6")] static extern int XQueryPointer(IntPtr display, ulong window, out ulong root, out ulong child, out int rootX, out int rootY, out int winX, out int winY, out uint mask);
     [DllImport("libXi.so.6")] static extern int XIQueryVersion(IntPtr display, ref int major, ref int minor);
     [DllImport("libXi.so.6")] static extern int XISelectEvents(IntPtr display, ulong window, ref XIEventMask masks, int count);
 }

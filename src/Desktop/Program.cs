@@ -67,12 +67,8 @@ public static class Program
     /// <summary>What can be known wrong before the window opens: a scene that does not exist, a folder that takes no screenshots.</summary>
     static string? CheckBeforeTheWindow(Options options)
     {
-        if (options.Scene != null)
-        {
-            // Registering only fills the name tables; the host's start clears them and the game registers again.
-            Game.GameSetup.Register();
-            if (!SceneManager.IsRegistered(options.Scene)) return $"no scene named {options.Scene}; scenes: {string.Join(", ", SceneManager.RegisteredScenes)}";
-        }
+        var scenes = Game.GameSetup.SceneNames;
+        if (options.Scene != null && !scenes.Contains(options.Scene)) return $"no scene named {options.Scene}; scenes: {string.Join(", ", scenes)}";
         if (options.Smoke && WritableFolder.Prepare(options.OutDir) is { } why) return $"--out: {why}";
         return null;
     }

@@ -4,6 +4,17 @@ namespace Game;
 /// <summary>Registers the game's scenes and templates with the host.</summary>
 public static class GameSetup
 {
+    /// <summary>
+    /// The scenes <see cref="Register"/> registers, in build order, so a scene's name can be checked before the host
+    /// starts (the program's <c>--scene</c>) without registering everything twice; a test keeps the two in step.
+    /// </summary>
+    public static readonly IReadOnlyList<string> SceneNames =
+    [
+        Scenes.LaunchScene.Name, Scenes.LoadingPageScene.Name, Scenes.HomePageScene.Name, Scenes.StoryPageScene.Name,
+        Scenes.MapPageScene.Name, Level1.Level1Scene.Name, Level2.Level2Scene.Name, Level3.Level3Scene.Name,
+        Level4.Level4Scene.Name, Level5.Level5Scene.Name, Scenes.Level6Scene.Name,
+    ];
+
     public static void Register()
     {
         Scenes.GameLayers.Define();

@@ -112,23 +112,8 @@ public static class Level2Scene
         var icon = SceneKit.Rect(canvas, "IceTool", L.IceModel, L.ModelSize);
         var bag = Level2Kit.Frames(icon, "Bag", new[] { Art.Level2.Ice.Bag1, Art.Level2.Ice.Bag2, Art.Level2.Ice.Bag3, Art.Level2.Ice.Bag4 }, Vector2.Zero);
         bag.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1);
-        var sparkle = SceneKit.Particle(icon, "Particle", new ParticleSystem
-        {
-            Texture = Resources.Load<Texture2D>(Art.Particles.Sparkle),
-            PlayOnAwake = false,
-            Looping = true,
-            Duration = 1f,
-            RateOverTime = 10f,
-            Shape = ParticleShape.Circle,
-            ShapeRadius = 0.5f,
-            StartLifetime = new MinMaxFloat(0.5f, 1f),
-            StartSpeed = new MinMaxFloat(0.2f, 0.6f),
-            StartSize = new MinMaxFloat(0.15f, 0.3f),
-            StartColor = new MinMaxColor(new Color(0.75f, 0.95f, 1f), Color.White),
-            MaxParticles = 20,
-            SortingLayerName = GameLayers.Top,
-            SortingOrder = 5,
-        });
+        var sparkle = PageParticles.IconSparkle(icon, "Particle", rate: 10f, radius: 0.5f, lifetime: new MinMaxFloat(0.5f, 1f), speed: new MinMaxFloat(0.2f, 0.6f),
+            tint: new Color(0.75f, 0.95f, 1f), maxParticles: 20, layer: GameLayers.Top, order: 5);
         sparkle.Transform.LocalScale = new Vector3(100f, 100f, 1f);
         var touch = Level2Kit.TapArea(icon, "Touch", Vector2.Zero, L.ModelSize, view, nameof(GameViewController.OnIceToolTouch), icon);
         touch.SceneObject.SetActive(false);

@@ -56,22 +56,7 @@ public static class MainboardPopUpTemplate
     }
 
     /// <summary>The little twinkle a loose wire gives off until it is plugged in.</summary>
-    static ParticleSystem Twinkle(Engine.RectTransform icon) => SceneKit.Particle(icon, "Twinkle", new ParticleSystem
-    {
-        Texture = Resources.Load<Texture2D>(Art.Particles.Sparkle),
-        PlayOnAwake = false,
-        Looping = true,
-        Duration = 1f,
-        RateOverTime = 3f,
-        Shape = ParticleShape.Circle,
-        ShapeRadius = 0.3f,
-        StartLifetime = new MinMaxFloat(0.5f, 0.9f),
-        StartSpeed = new MinMaxFloat(0.1f, 0.4f),
-        StartSize = new MinMaxFloat(0.15f, 0.3f),
-        StartColor = new MinMaxColor(new Color(1f, 0.9f, 0.4f), Color.White),
-        SizeOverLifetime = new ParticleCurve(1f, 0.2f),
-        MaxParticles = 8,
-        SortingLayerName = GameLayers.UI,
-        SortingOrder = GameLayers.ParticleOrder,
-    });
+    static ParticleSystem Twinkle(Engine.RectTransform icon) => PageParticles.IconSparkle(icon, "Twinkle", rate: 3f, radius: 0.3f,
+        lifetime: new MinMaxFloat(0.5f, 0.9f), speed: new MinMaxFloat(0.1f, 0.4f), tint: new Color(1f, 0.9f, 0.4f), maxParticles: 8,
+        layer: GameLayers.UI, order: GameLayers.ParticleOrder, sizeOverLifetime: new ParticleCurve(1f, 0.2f));
 }

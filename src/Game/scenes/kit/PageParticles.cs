@@ -8,6 +8,7 @@ namespace Game.Scenes;
 /// The particles every page scene carries, found by name by the page base: "leveldone" (confetti thrown up over the
 /// whole screen with a burst of stars, at level completion), "tooldone_fullscreen" (a rain of stars over the screen)
 /// and "tool_small" (a small sparkle that tool behaviours move to a finished target). None plays until asked.
+/// Beside them, the presets the levels build their own from: a one-shot burst and a tool icon's twinkle.
 /// </summary>
 public static class PageParticles
 {
@@ -116,6 +117,31 @@ public static class PageParticles
             SizeOverLifetime = new ParticleCurve(1f, 0.3f),
             MaxParticles = count + 10,
         }.Waiting());
+
+    /// <summary>
+    /// A tool icon's twinkle while it waits to be used: sparkles born about it at a steady rate, looping, drifting
+    /// outwards in the tint fading to white; it waits to be played. Each icon brings its own pace, reach and layer.
+    /// </summary>
+    public static ParticleSystem IconSparkle(Transform icon, string name, float rate, float radius, MinMaxFloat lifetime, MinMaxFloat speed,
+        Color tint, int maxParticles, string layer, int order, ParticleCurve? sizeOverLifetime = null) =>
+        SceneKit.Particle(icon, name, new ParticleSystem
+        {
+            Texture = Resources.Load<Texture2D>(Sparkle),
+            PlayOnAwake = false,
+            Looping = true,
+            Duration = 1f,
+            RateOverTime = rate,
+            Shape = ParticleShape.Circle,
+            ShapeRadius = radius,
+            StartLifetime = lifetime,
+            StartSpeed = speed,
+            StartSize = new MinMaxFloat(0.15f, 0.3f),
+            StartColor = new MinMaxColor(tint, Color.White),
+            SizeOverLifetime = sizeOverLifetime,
+            MaxParticles = maxParticles,
+            SortingLayerName = layer,
+            SortingOrder = order,
+        });
 
     /// <summary>Confetti thrown up from a bottom corner, leaning towards the middle, falling back over the screen.</summary>
     static void Shower(Transform parent, string name, float x, float lean, Color from, Color to)

@@ -27,9 +27,8 @@ static class Level1Art
     {
         Scenery.Sky(c, W, H, 420);
         Scenery.Sun(c, 900, 90, 52);
-        // A small cloud high on the left, clear of the garage's sign.
         Scenery.Cloud(c, 140, 20, 120);
-        Scenery.Cloud(c, 560, 30, 160);
+        Scenery.Cloud(c, 300, 44, 130);
         foreach (var (x, tone) in new[] { (20f, Palette.Mint), (790f, Palette.Sun) })
         {
             using var house = Ink.RoundRect(x, 190, 210, 260, 20);
@@ -61,11 +60,18 @@ static class Level1Art
         }
         using (var awning = Ink.RoundRect(200, 110, 620, 70, 24)) Ink.Outline(c, awning, Palette.OutlineMedium);
         for (var i = 0; i < 10; i++) Ink.Arc(c, 231 + i * 62, 180, 31, 16, 0, 180, stripes[i % 2].Shade, 5);
-        // A round sign with a wrench on the roof's left, where the top buttons leave the sky free.
-        using (var sign = Ink.Circle(300, 60, 48)) Ink.Shape(c, sign, Palette.Sun, Palette.OutlineMedium);
-        Ink.Line(c, 280, 80, 320, 40, Palette.Ocean.Base, 12);
-        Ink.Dot(c, 320, 40, 14, Palette.Ocean.Base);
-        Ink.Dot(c, 320, 40, 6, Palette.Sun.Base);
+        // A wooden shop board with a wrench on the roof, in the gap the top buttons leave between the book and the
+        // more-games button; square-cornered and on posts, so it reads as part of the garage, not as one more button.
+        foreach (var x in new[] { 512f, 594f })
+        {
+            using var post = Ink.RoundRect(x - 6, 92, 12, 22, 3);
+            Ink.Shape(c, post, Palette.Wood, Palette.OutlineSmall, gloss: false);
+        }
+        using (var board = Ink.RoundRect(480, 34, 146, 64, 10)) Ink.Shape(c, board, Palette.Wood with { Base = Palette.Wood.Light }, Palette.OutlineMedium, gloss: false);
+        Ink.Line(c, 528, 80, 568, 50, Palette.Ocean.Base, 11);
+        Ink.Dot(c, 570, 49, 13, Palette.Ocean.Base);
+        Ink.Dot(c, 570, 49, 5, Palette.Wood.Light);
+        Ink.Dot(c, 527, 81, 7, Palette.Ocean.Base);
         // Kerb and the workshop floor.
         using (var kerb = Ink.RoundRect(-20, 480, W + 40, 36, 10)) Ink.Shape(c, kerb, Palette.Steel, Palette.OutlineMedium, gloss: false);
         using var floor = new SKPaint { Shader = SKShader.CreateLinearGradient(new(0, 510), new(0, H),

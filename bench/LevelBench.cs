@@ -69,8 +69,8 @@ public abstract class LevelBench : IBenchmark
         Step(240);
     }
 
-    /// <summary>The screen point over a world point, for the levels' camera (100 pixels a unit, centred on 1024 × 768).</summary>
-    protected static Vector2 Screen(Vector3 world) => new(512 + world.X * 100, 384 + world.Y * 100);
+    /// <summary>The screen point over a world point, for the levels' camera (the level scripts' own mapping).</summary>
+    protected static Vector2 Screen(Vector3 world) => Testing.Levels.LevelAutoplay.Screen(world);
 
     /// <summary>Rows left to right and back, <paramref name="period"/> seconds each, over a box of half-sizes <paramref name="halfWidth"/> × <paramref name="halfHeight"/>.</summary>
     protected static Vector3 Rows(float t, float rows, float period, float halfWidth, float halfHeight)
